@@ -1,0 +1,121 @@
+using Vorlix.Engine.Audio;
+using Vorlix.Engine.Input;
+using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Storage;
+
+namespace Vorlix.Engine.Core;
+
+/// <summary>
+/// Runs the frames of a game. Each frame, in this order:
+/// <list type="number">
+/// <item>input is polled and the interface takes the pointer first;</item>
+/// <item>a scene load in progress advances (a finished load replaces the scene and creates its components);</item>
+/// <item>physics: scaled frame time is accumulated, and for each fixed step of 0.02 s the physics-step hooks run, the world steps, and trigger and collision reports are delivered;</item>
+/// <item>components not yet started are started, then every frame hook runs;</item>
+/// <item>timed routines resume (next frame, seconds of game time);</item>
+/// <item>late hooks run, then the world and the interface are drawn;</item>
+/// <item>end-of-frame routines resume, then objects destroyed at the end of the frame go.</item>
+/// </list>
+/// </summary>
+public sealed class GameLoop : IDisposable
+{
+    private readonly Scene _prototypes;
+    private double _physicsTime;
+
+    public GameLoop(IRenderer renderer, IInputBackend input, IAudioDevice audio, ResourceStore resources, PreferenceStore preferences)
+    {
+        Renderer = renderer;
+        Input = new InputState(input);
+        Audio = audio;
+        Resources = resources;
+        Preferences = preferences;
+        _prototypes = new Scene(this, "(prototypes)", isPrototype: true);
+        resources.PrototypeSceneFactory = () => _prototypes;
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; }
+
+    public IRenderer Renderer { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public ResourceStore Resources { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scene ActiveScene => Scenes.Active;
+
+    /// <summary>When true, an exception in a hook or routine stops the frame (tests); otherwise it is logged.</summary>
+    public bool StrictHooks { get; init; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+
+        Input.Poll();
+        var scene = Scenes.Active;
+        if (scene.HasUi)
+            scene.Ui.ProcessInput();
+
+        Scenes.Advance();
+        scene = Scenes.Active;
+
+        RunPhysics(scene);
+
+        scene.FlushStarts();
+        scene.RunFrameHooks();
+
+        scene.Routines.ResumeFrame();
+
+        scene.RunLateHooks();
+        Renderer.Render(scene);
+
+        scene.Routines.ResumeEndOfFrame();
+        scene.ApplyDestroyQueue();
+    }
+
+    private void RunPhysics(Scene scene)
+    {
+        const double step = GameTime.FixedStep;
+        _physicsTime += Time.DeltaTime;
+        // A tiny tolerance so that a frame of exactly one step always takes that step.
+        while (_physicsTime + 1e-9 >= step)
+        {
+            _physicsTime -= step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                scene.FlushStarts();
+                scene.RunPhysicsHooks();
+                if (scene.HasPhysics)
+                {
+                    scene.Physics.Step(GameTime.FixedStep);
+                    scene.Physics.DeliverEvents();
+                }
+                Time.StepCount++;
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Scenes.Active.Unload();
+        Renderer.Dispose();
+        Audio.Dispose();
+    }
+}

@@ -1,0 +1,344 @@
+namespace Vorlix.Engine.Core;
+
+public sealed partial class Scene
+{
+    private readonly HookList _frameHooks;
+    private readonly HookList _physicsHooks;
+    private readonly HookList _lateHooks;
+    private readonly Action<Component> _callFrame;
+    private readonly Action<Component> _callPhysics;
+    private readonly Action<Component> _callLate;
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _pendingCreate = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private int _batchDepth;
+
+    internal int PendingDestroyCount => _destroyQueue.Count + _componentDestroyQueue.Count;
+
+    /// <summary>
+    /// Defers the creation step of components added until the matching <see cref="EndBatch"/>,
+    /// so that a whole tree (a clone, a scene) exists before any of it is created.
+    /// </summary>
+    internal void BeginBatch() => _batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0)
+            return;
+        for (int i = 0; i < _pendingCreate.Count; i++)
+        {
+            var component = _pendingCreate[i];
+            if (component.IsAlive && !component._created && component.SceneObject.ActiveInHierarchy)
+                Create(component);
+        }
+        _pendingCreate.Clear();
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (IsPrototype)
+            return;
+        if (_batchDepth > 0)
+        {
+            _pendingCreate.Add(component);
+            return;
+        }
+        if (component.SceneObject.ActiveInHierarchy)
+            Create(component);
+    }
+
+    internal void RefreshEnabledState(Component component)
+    {
+        if (IsPrototype || !component._created)
+            return;
+        if (component.IsActiveAndEnabled)
+            EnableHooks(component);
+        else
+            DisableHooks(component);
+    }
+
+    internal void OnActiveInHierarchyChanged(SceneObject obj)
+    {
+        if (IsPrototype)
+            return;
+        Walk(obj, obj.ActiveInHierarchy, root: true);
+    }
+
+    internal void OnParentChanged(SceneObject obj, bool wasRoot, bool wasActive)
+    {
+        bool isRoot = obj.Transform.Parent is null;
+        if (wasRoot && !isRoot)
+            _roots.Remove(obj);
+        else if (!wasRoot && isRoot)
+            _roots.Add(obj);
+        if (wasActive != obj.ActiveInHierarchy)
+            OnActiveInHierarchyChanged(obj);
+    }
+
+    private void Walk(SceneObject obj, bool active, bool root)
+    {
+        // Below the changed object, one that is inactive itself was inactive before and after.
+        if (!root && !obj.ActiveSelf)
+            return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (active)
+            {
+                if (!component._created)
+                {
+                    if (_batchDepth == 0)
+                        Create(component);
+                }
+                else if (component.Enabled)
+                {
+                    EnableHooks(component);
+                }
+            }
+            else
+            {
+                DisableHooks(component);
+                Routines.StopAll(component);
+            }
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            Walk(obj.Transform.GetChild(i).SceneObject, active, root: false);
+    }
+
+    private void Create(Component component)
+    {
+        component._created = true;
+        Call(component, static c => c.OnCreate(), nameof(Component.OnCreate));
+        if (component.IsActiveAndEnabled)
+            EnableHooks(component);
+    }
+
+    private void EnableHooks(Component component)
+    {
+        if (component._enabledHooksActive || !component.IsActiveAndEnabled)
+            return;
+        component._enabledHooksActive = true;
+        var hooks = component.Hooks;
+        if (hooks.HasFrame)
+            _frameHooks.Add(component);
+        if (hooks.HasPhysicsStep)
+            _physicsHooks.Add(component);
+        if (hooks.HasLateFrame)
+            _lateHooks.Add(component);
+        Call(component, static c => c.OnEnable(), nameof(Component.OnEnable));
+        if (!component._started && !component._queuedForStart && component.IsActiveAndEnabled)
+        {
+            component._queuedForStart = true;
+            _pendingStart.Add(component);
+        }
+    }
+
+    private void DisableHooks(Component component)
+    {
+        if (!component._enabledHooksActive)
+            return;
+        component._enabledHooksActive = false;
+        Unregister(component);
+        Call(component, static c => c.OnDisable(), nameof(Component.OnDisable));
+    }
+
+    private void Unregister(Component component)
+    {
+        _frameHooks.Remove(component);
+        _physicsHooks.Remove(component);
+        _lateHooks.Remove(component);
+    }
+
+    /// <summary>Runs the first-activation step of every component waiting for it.</summary>
+    internal void FlushStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var component = _pendingStart[i];
+            component._queuedForStart = false;
+            if (component._started || !component.IsActiveAndEnabled)
+                continue;
+            component._started = true;
+            Call(component, static c => c.OnStart(), nameof(Component.OnStart));
+        }
+        _pendingStart.Clear();
+    }
+
+    internal void RunPhysicsHooks() => _physicsHooks.Invoke(_callPhysics);
+
+    internal void RunFrameHooks() => _frameHooks.Invoke(_callFrame);
+
+    internal void RunLateHooks() => _lateHooks.Invoke(_callLate);
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (!_destroyQueue.Contains(obj))
+            _destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(Component component)
+    {
+        if (!_componentDestroyQueue.Contains(component))
+            _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys what was queued for the end of the frame, in queue order.</summary>
+    internal void ApplyDestroyQueue()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var component = _componentDestroyQueue[i];
+            if (component.IsAlive)
+                DestroyComponentNow(component);
+        }
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (obj.IsAlive)
+                DestroyObjectNow(obj);
+        }
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyComponentNow(Component component)
+    {
+        DisableHooks(component);
+        Routines.StopAll(component);
+        if (component._created)
+            Call(component, static c => c.OnDestroy(), nameof(Component.OnDestroy));
+        component._destroyed = true;
+        component.SceneObject.RemoveComponentEntry(component);
+    }
+
+    internal void DestroyObjectNow(SceneObject obj)
+    {
+        if (!obj.IsAlive)
+            return;
+        DisableTree(obj);
+        DestroyTree(obj);
+        obj.Transform.DetachFromParent();
+        _roots.Remove(obj);
+        MarkDeadTree(obj);
+    }
+
+    private void DisableTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            DisableHooks(components[i]);
+            Routines.StopAll(components[i]);
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            DisableTree(obj.Transform.GetChild(i).SceneObject);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component._destroyed)
+                continue;
+            if (component._created)
+                Call(component, static c => c.OnDestroy(), nameof(Component.OnDestroy));
+            component._destroyed = true;
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            DestroyTree(obj.Transform.GetChild(i).SceneObject);
+    }
+
+    private static void MarkDeadTree(SceneObject obj)
+    {
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            MarkDeadTree(obj.Transform.GetChild(i).SceneObject);
+        obj.MarkDead();
+    }
+
+    /// <summary>Destroys every object that is not kept across loads; stops all routines.</summary>
+    internal void Unload()
+    {
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i < _roots.Count && !_roots[i].KeepsAcrossLoads)
+                DestroyObjectNow(_roots[i]);
+        }
+        Routines.StopEverything();
+        _physics?.Dispose();
+        _physics = null;
+        IsLoaded = false;
+    }
+
+    /// <summary>Moves the roots kept across loads, with their hooks and routines, into the next scene.</summary>
+    internal void MoveSurvivorsTo(Scene next)
+    {
+        var survivors = _roots.FindAll(static r => r.KeepsAcrossLoads);
+        var moved = new HashSet<Component>();
+        foreach (var root in survivors)
+            CollectComponents(root, moved);
+        foreach (var component in moved)
+        {
+            if (component._enabledHooksActive)
+                Unregister(component);
+        }
+        Routines.MoveOwnedBy(moved.Contains, next.Routines);
+        foreach (var root in survivors)
+        {
+            _roots.Remove(root);
+            SetSceneOfTree(root, next);
+            next._roots.Add(root);
+        }
+        foreach (var component in moved)
+        {
+            if (component._enabledHooksActive)
+            {
+                var hooks = component.Hooks;
+                if (hooks.HasFrame)
+                    next._frameHooks.Add(component);
+                if (hooks.HasPhysicsStep)
+                    next._physicsHooks.Add(component);
+                if (hooks.HasLateFrame)
+                    next._lateHooks.Add(component);
+            }
+            if (_pendingStart.Remove(component))
+                next._pendingStart.Add(component);
+            component.MovedToScene(this);
+        }
+    }
+
+    private static void CollectComponents(SceneObject obj, HashSet<Component> into)
+    {
+        foreach (var component in obj.Components)
+            into.Add(component);
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            CollectComponents(obj.Transform.GetChild(i).SceneObject, into);
+    }
+
+    private static void SetSceneOfTree(SceneObject obj, Scene scene)
+    {
+        obj.Scene = scene;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            SetSceneOfTree(obj.Transform.GetChild(i).SceneObject, scene);
+    }
+
+    private void Call(Component component, Action<Component> hook, string hookName)
+    {
+        if (Loop.StrictHooks)
+        {
+            hook(component);
+            return;
+        }
+        try
+        {
+            hook(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error(hookName + " of " + component + " failed: " + e);
+        }
+    }
+}

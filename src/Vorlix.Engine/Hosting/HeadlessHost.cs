@@ -1,0 +1,81 @@
+using Vorlix.Engine.Audio;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Input;
+using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Storage;
+
+namespace Vorlix.Engine.Hosting;
+
+/// <summary>
+/// Runs the game without a window: no drawing, no sound, scripted input and a fixed frame time,
+/// as fast as the machine allows. Tests, benchmarks and command-line tools use it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        FrameTime = options.FrameTime;
+        Input = new ScriptedInput();
+        Renderer = new NullRenderer(options.ScreenWidth, options.ScreenHeight);
+        var preferences = options.DataFolder is null
+            ? new PreferenceStore()
+            : new PreferenceStore(Path.Combine(options.DataFolder, PreferenceStore.FileName));
+        Loop = new GameLoop(Renderer, Input, new NullAudio(), new ResourceStore(options.AssetFolder ?? DataFolder.Assets()), preferences)
+        {
+            StrictHooks = options.Strict,
+        };
+        DataPath = options.DataFolder;
+    }
+
+    public GameLoop Loop { get; }
+
+    public ScriptedInput Input { get; }
+
+    public NullRenderer Renderer { get; }
+
+    /// <summary>Real seconds each frame is said to take.</summary>
+    public float FrameTime { get; set; }
+
+    /// <summary>The player data folder, none when preferences live in memory.</summary>
+    public string? DataPath { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            Loop.RunFrame(FrameTime);
+    }
+
+    /// <summary>Steps until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            Loop.RunFrame(FrameTime);
+        }
+        return condition();
+    }
+
+    public void Dispose() => Loop.Dispose();
+}
+
+public sealed class HeadlessOptions
+{
+    /// <summary>Seconds per frame; one physics step per frame by default.</summary>
+    public float FrameTime { get; init; } = GameTime.FixedStep;
+
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Where preferences are kept; none keeps them in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The asset folder; by default the one beside the executable.</summary>
+    public string? AssetFolder { get; init; }
+
+    /// <summary>Exceptions in hooks stop the frame instead of being logged.</summary>
+    public bool Strict { get; init; } = true;
+}

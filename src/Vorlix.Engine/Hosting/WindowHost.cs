@@ -1,0 +1,134 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vorlix.Engine.Audio;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Input;
+using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Storage;
+
+namespace Vorlix.Engine.Hosting;
+
+/// <summary>
+/// Runs the game in a resizable Raylib window with sound when a device exists. Escape is left to
+/// the game as its back key; F11 toggles fullscreen; F12 saves a screenshot into the data folder.
+/// </summary>
+public sealed unsafe class WindowHost : IDisposable
+{
+    private readonly string _dataFolder;
+    private readonly RaylibRenderer _renderer;
+    private readonly List<string> _pendingShots = [];
+
+    public WindowHost(WindowOptions options)
+    {
+        _dataFolder = options.DataFolder;
+        Raylib.SetTraceLogCallback(&RaylibLog);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.VSync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetWindowMinSize(1, 1);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0)
+            Raylib.SetTargetFPS(options.TargetFps);
+        _renderer = new RaylibRenderer();
+        _renderer.BeforePresent += TakePendingScreenshots;
+        var preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.FileName));
+        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), preferences);
+    }
+
+    public GameLoop Loop { get; }
+
+    public RaylibRenderer Renderer => _renderer;
+
+    /// <summary>Raised once per frame after the loop ran it.</summary>
+    public event Action? FrameDone;
+
+    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        {
+            Loop.RunFrame(Raylib.GetFrameTime());
+            HandleHostKeys();
+            FrameDone?.Invoke();
+        }
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG file.</summary>
+    public void Screenshot(string path) => _pendingShots.Add(path);
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+            Screenshot(Path.Combine(_dataFolder, "screenshots", "vorlix-" + stamp + ".png"));
+        }
+    }
+
+    private void TakePendingScreenshots()
+    {
+        if (_pendingShots.Count == 0)
+            return;
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _pendingShots)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                if (Raylib.ExportImage(image, path))
+                    Log.Info("Screenshot saved: " + Path.GetFullPath(path));
+                else
+                    Log.Error("Screenshot not saved: " + path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _pendingShots.Clear();
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void RaylibLog(int level, sbyte* text, sbyte* args)
+    {
+        var message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+        switch ((TraceLogLevel)level)
+        {
+            case TraceLogLevel.Error:
+            case TraceLogLevel.Fatal:
+                Log.Error(message);
+                break;
+            case TraceLogLevel.Warning:
+                Log.Warning(message);
+                break;
+            default:
+                Log.Info(message);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Vorlix";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public int TargetFps { get; init; } = 60;
+
+    public bool VSync { get; init; } = true;
+
+    public required string DataFolder { get; init; }
+
+    public required string AssetFolder { get; init; }
+}

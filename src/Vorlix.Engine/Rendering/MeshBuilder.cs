@@ -1,0 +1,61 @@
+using System.Numerics;
+using Vorlix.Engine.Core;
+
+namespace Vorlix.Engine.Rendering;
+
+/// <summary>Collects flat-shaded triangles and quads into a <see cref="Mesh"/>.</summary>
+public sealed class MeshBuilder
+{
+    private readonly string _name;
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<Rgba> _colors = [];
+    private readonly List<ushort> _indices = [];
+    private bool _hasColors;
+
+    public MeshBuilder(string name) => _name = name;
+
+    public int VertexCount => _positions.Count;
+
+    /// <summary>Adds a vertex and returns its index.</summary>
+    public ushort Vertex(Vector3 position, Vector3 normal, Vector2 uv, Rgba? color = null)
+    {
+        if (_positions.Count >= ushort.MaxValue)
+            throw new InvalidOperationException("Mesh too large: " + _name);
+        _positions.Add(position);
+        _normals.Add(normal);
+        _uvs.Add(uv);
+        _colors.Add(color ?? Rgba.White);
+        _hasColors |= color is not null;
+        return (ushort)(_positions.Count - 1);
+    }
+
+    public void Triangle(ushort a, ushort b, ushort c)
+    {
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    /// <summary>A flat quad; corners counter-clockwise seen from the side the normal points to.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Rgba? color = null)
+    {
+        var i0 = Vertex(a, normal, new Vector2(0, 1), color);
+        var i1 = Vertex(b, normal, new Vector2(1, 1), color);
+        var i2 = Vertex(c, normal, new Vector2(1, 0), color);
+        var i3 = Vertex(d, normal, new Vector2(0, 0), color);
+        Triangle(i0, i1, i2);
+        Triangle(i0, i2, i3);
+    }
+
+    /// <summary>A flat triangle with its normal from the winding.</summary>
+    public void FlatTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba? color = null)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() < 1e-20f ? Vector3.UnitY : Vector3.Normalize(n);
+        Triangle(Vertex(a, n, Vector2.Zero, color), Vertex(b, n, new Vector2(1, 0), color), Vertex(c, n, new Vector2(0, 1), color));
+    }
+
+    public Mesh Build() => new(_name, [.. _positions], [.. _normals], [.. _uvs], [.. _indices], _hasColors ? [.. _colors] : null);
+}

@@ -1,0 +1,25 @@
+using Vorlix.Engine.Core;
+
+namespace Vorlix.Engine.Rendering;
+
+/// <summary>The headless renderer: a fixed screen size and no drawing.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public NullRenderer(int width = 1280, int height = 720)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public void Render(Scene scene)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,51 @@
+using System.Text;
+
+namespace Vorlix.Engine.Storage;
+
+/// <summary>
+/// Writes a file so that a crash at any moment leaves either the old or the new content: the text
+/// goes to a temporary file beside it, is flushed to disk, and the temporary file is renamed over
+/// the old one.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Test seam: runs after the temporary file is on disk and before the rename.</summary>
+    internal static Action<string>? BeforeRename;
+
+    public static void WriteAllText(string path, string text)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(directory);
+        var temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(text);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke(path);
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp))
+                File.Delete(temp);
+        }
+    }
+
+    /// <summary>
+    /// Moves a file that could not be read aside under a name that no later write uses, and
+    /// returns that name.
+    /// </summary>
+    public static string KeepAside(string path, string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var target = path + "." + reason + "-" + stamp;
+        for (int i = 1; File.Exists(target); i++)
+            target = path + "." + reason + "-" + stamp + "-" + i;
+        File.Move(path, target);
+        return target;
+    }
+}

@@ -1,0 +1,3 @@
+using Vorlix.Cli;
+
+return CommandLine.Run(args);

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Hosting;
+
+namespace Vorlix.Cli;
+
+/// <summary>Performance figures of the headless game, printed, never asserted.</summary>
+public static class Bench
+{
+    public static int Run(CommandOptions options)
+    {
+        CoreFrames();
+        return 0;
+    }
+
+    /// <summary>Frame cost of a scene of 10 000 objects with frame hooks, and bytes allocated per warm frame.</summary>
+    private static void CoreFrames()
+    {
+        using var host = new HeadlessHost();
+        host.Loop.Scenes.Register("bench", scene =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                var parent = scene.CreateObject("group" + i);
+                for (int j = 0; j < 99; j++)
+                {
+                    var child = parent.CreateChild("item" + j);
+                    child.AddComponent<Spinner>();
+                }
+            }
+        });
+        host.Loop.Scenes.LoadNow("bench");
+        host.Step(60);
+        var (perFrame, bytes) = Measure(host, 600);
+        Print("core: frame with " + host.Loop.ActiveScene.CountObjects() + " objects", perFrame, bytes);
+    }
+
+    internal static (double MicrosPerFrame, double BytesPerFrame) Measure(HeadlessHost host, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        host.Step(frames);
+        watch.Stop();
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        return (watch.Elapsed.TotalMilliseconds * 1000.0 / frames, (after - before) / (double)frames);
+    }
+
+    internal static void Print(string what, double microsPerFrame, double bytesPerFrame) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-48} {microsPerFrame,10:F1} us/frame {bytesPerFrame,10:F1} B/frame"));
+
+    private sealed class Spinner : Component
+    {
+        protected override void OnFrame() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.DeltaTime);
+    }
+}

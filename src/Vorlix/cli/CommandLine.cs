@@ -1,0 +1,73 @@
+using System.Globalization;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Hosting;
+
+namespace Vorlix.Cli;
+
+/// <summary>The executable's commands: the game window by default, and the headless tools.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        vorlix                          play in a window
+          --scene NAME                  start in another scene (MainMenu, InGame, showroom)
+          --frames N                    quit after N frames
+          --screenshot PATH             save the last frame (with --frames) as PNG
+          --data DIR                    keep player data in DIR
+        vorlix bench                    print headless performance figures
+        """;
+
+    public static int Run(string[] args)
+    {
+        var options = CommandOptions.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        return options.Command switch
+        {
+            "" => PlayWindow(options),
+            "bench" => Bench.Run(options),
+            "help" or "--help" => PrintUsage(),
+            _ => Unknown(options.Command),
+        };
+    }
+
+    private static int PrintUsage()
+    {
+        Console.WriteLine(Usage);
+        return 0;
+    }
+
+    private static int Unknown(string command)
+    {
+        Console.Error.WriteLine("Unknown command: " + command);
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+
+    private static int PlayWindow(CommandOptions options)
+    {
+        var data = options.DataFolder ?? DataFolder.Resolve();
+        using var logFile = new LogFile(Path.Combine(data, "vorlix.log"), console: true);
+        using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets() });
+        VorlixApp.Install(host.Loop);
+        if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
+            return 1;
+        int frames = 0;
+        host.FrameDone += () =>
+        {
+            frames++;
+            if (options.Frames is { } limit)
+            {
+                if (frames == limit - 1 && options.Screenshot is not null)
+                    host.Screenshot(options.Screenshot);
+                if (frames >= limit)
+                    host.Loop.Quit();
+            }
+        };
+        host.Run();
+        Log.Info("Ran " + frames.ToString(CultureInfo.InvariantCulture) + " frames");
+        return 0;
+    }
+}

@@ -1,0 +1,18 @@
+using Vorlix.Engine.Core;
+
+namespace Vorlix.Content;
+
+/// <summary>The scenes of the game by name.</summary>
+public static class Scenes
+{
+    public const string MainMenu = "MainMenu";
+    public const string InGame = "InGame";
+    public const string Showroom = "showroom";
+
+    public static void Register(GameLoop loop)
+    {
+        loop.Scenes.Register(MainMenu, ShowroomScene.Build);
+        loop.Scenes.Register(InGame, ShowroomScene.Build);
+        loop.Scenes.Register(Showroom, ShowroomScene.Build);
+    }
+}
