@@ -1,6 +1,8 @@
+using Vorlix.Arenas;
 using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Storage;
+using Vorlix.Util;
 
 namespace Vorlix;
 
@@ -23,9 +25,12 @@ public static class VorlixApp
 
     public static bool IsInstalled => _loop is not null;
 
-    public static void Install(GameLoop loop)
+    /// <summary>Installs the game on a loop; <paramref name="seed"/> fixes the game's random numbers.</summary>
+    public static void Install(GameLoop loop, int seed = GameRandom.DefaultSeed)
     {
         _loop = loop;
+        GameRandom.Reset(seed);
+        ArenasList.Reset();
         Scenes.Register(loop);
     }
 }

@@ -35,7 +35,8 @@ public abstract class Component
 
     public Scene Scene => SceneObject.Scene;
 
-    public GameLoop Loop => SceneObject.Scene.Loop;
+    /// <summary>The input of the current frame.</summary>
+    public Input.InputState Input => SceneObject.Scene.Loop.Input;
 
     /// <summary>Game time of the loop that runs this component.</summary>
     public GameTime Time => SceneObject.Scene.Loop.Time;

@@ -22,7 +22,7 @@ public sealed class Camera : Component
     public Rgba ClearColor { get; set; } = new(0.55f, 0.78f, 0.95f, 1f);
 
     /// <summary>Size of the screen the camera draws to, in pixels.</summary>
-    public Vector2 ScreenSize => new(MathF.Max(1, Loop.Renderer.ScreenWidth), MathF.Max(1, Loop.Renderer.ScreenHeight));
+    public Vector2 ScreenSize => new(MathF.Max(1, Scene.Loop.Renderer.ScreenWidth), MathF.Max(1, Scene.Loop.Renderer.ScreenHeight));
 
     public Vector3 Position => Transform.Position;
 

@@ -1,0 +1,7 @@
+namespace Vorlix.Util;
+
+public enum TraficLightState
+{
+    Red = 0,
+    Green = 1,
+}
