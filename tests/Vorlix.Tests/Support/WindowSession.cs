@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Vorlix.Tests.Support;
+
+/// <summary>
+/// Runs the real executable in a window. Uses the DISPLAY of the environment when there is one;
+/// otherwise starts Xvfb on a free display for the life of the session. Tests call
+/// <see cref="RequireDisplay"/> first, which skips them with a clear message where no X server
+/// can be started.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    private static readonly Lock _gate = new();
+    private static int _nextDisplay = 140 + Environment.ProcessId % 50 * 10;
+    private readonly Process? _xvfb;
+
+    private WindowSession(string display, Process? xvfb)
+    {
+        Display = display;
+        _xvfb = xvfb;
+    }
+
+    public string Display { get; }
+
+    /// <summary>A display to run windows on; skips the test when none can be had.</summary>
+    public static WindowSession RequireDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing) && Environment.GetEnvironmentVariable("VORLIX_TEST_OWN_XVFB") is null)
+            return new WindowSession(existing, null);
+        var xvfb = FindOnPath("Xvfb");
+        Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
+        lock (_gate)
+        {
+            for (int attempt = 0; attempt < 20; attempt++)
+            {
+                int number = _nextDisplay++;
+                if (File.Exists("/tmp/.X" + number.ToString(CultureInfo.InvariantCulture) + "-lock"))
+                    continue;
+                var display = ":" + number.ToString(CultureInfo.InvariantCulture);
+                var process = Process.Start(new ProcessStartInfo(xvfb!, display + " -screen 0 1920x1080x24 -nolisten tcp")
+                {
+                    RedirectStandardError = true,
+                    RedirectStandardOutput = true,
+                    UseShellExecute = false,
+                })!;
+                process.ErrorDataReceived += static (_, _) => { };
+                process.BeginErrorReadLine();
+                process.BeginOutputReadLine();
+                var socket = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
+                for (int wait = 0; wait < 100 && !File.Exists(socket) && !process.HasExited; wait++)
+                    Thread.Sleep(50);
+                if (!process.HasExited && File.Exists(socket))
+                    return new WindowSession(display, process);
+                if (!process.HasExited)
+                    process.Kill();
+            }
+        }
+        Skip.If(true, "No X server: Xvfb could not be started");
+        throw new InvalidOperationException("unreachable");
+    }
+
+    /// <summary>The game executable built beside the tests, in the same configuration.</summary>
+    public static string GameDll()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory);
+        var framework = testDir.Name;
+        var configuration = testDir.Parent!.Name;
+        var root = testDir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+        var dll = Path.Combine(root, "src", "Vorlix", "bin", configuration, framework, "vorlix.dll");
+        if (!File.Exists(dll))
+            throw new FileNotFoundException("The game was not built next to the tests", dll);
+        return dll;
+    }
+
+    /// <summary>Starts the game with arguments on this display; the caller waits for it or drives it.</summary>
+    public Process StartGame(string arguments, string dataFolder)
+    {
+        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" " + arguments)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = Display;
+        start.Environment.Remove("VORLIX_DATA_DIR");
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Runs the game to its end; returns the exit code and everything it printed.</summary>
+    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout)
+    {
+        using var process = StartGame(arguments, dataFolder);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + stderr.GetAwaiter().GetResult());
+        }
+        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is { HasExited: false })
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(2000);
+        }
+        _xvfb?.Dispose();
+    }
+}

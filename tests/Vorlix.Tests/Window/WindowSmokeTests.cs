@@ -1,0 +1,20 @@
+using Vorlix.Tests.Support;
+
+namespace Vorlix.Tests.Window;
+
+public sealed class WindowSmokeTests
+{
+    [SkippableFact]
+    public void Window_ShowsGroundAndBoxes_InAScreenshot()
+    {
+        using var session = WindowSession.RequireDisplay();
+        using var data = new TempFolder();
+        var shot = data.File("showroom.png");
+        var (exitCode, output) = session.RunGame("--scene showroom --frames 20 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(60));
+        Assert.True(exitCode == 0, output);
+        var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.False(picture.IsBlank(), "the frame is one flat colour");
+        Assert.True(picture.CountNear(0.45f, 0.75f, 0.35f, tolerance: 0.2f) > picture.Width * picture.Height / 10, "no ground in view");
+    }
+}
