@@ -33,6 +33,8 @@ public sealed class RaylibRenderer : IRenderer
             Raylib.EndMode3D();
         }
         AfterWorld?.Invoke(scene, camera);
+        if (scene.HasUi)
+            scene.Ui.Draw();
         BeforePresent?.Invoke();
         Raylib.EndDrawing();
     }

@@ -13,4 +13,9 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
     }
+
+    /// <summary>Frame step 6: draws every canvas over the world (window host only).</summary>
+    internal void Draw()
+    {
+    }
 }

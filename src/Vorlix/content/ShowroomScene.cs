@@ -9,6 +9,12 @@ public static class ShowroomScene
 {
     public static void Build(Scene scene)
     {
+        buildWorld(scene);
+        ShowroomWidgets.Build(scene);
+    }
+
+    private static void buildWorld(Scene scene)
+    {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>();
