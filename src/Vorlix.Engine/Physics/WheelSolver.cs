@@ -163,18 +163,41 @@ internal sealed class WheelSolver
 
         var v = PointVelocity(body, s.ApplicationPoint) - PointVelocity(s.Ground, s.ApplicationPoint);
         float slip = s.Omega * radius - Vector3.Dot(v, s.ForwardDir);
-        float impulse = slip / (radius * radius / inertia + 1f / s.LongMass);
-        float longTotal = Math.Clamp(s.LongSum + impulse, -s.LongLimit, s.LongLimit);
-        float longDelta = longTotal - s.LongSum;
-        s.LongSum = longTotal;
-        Push(body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
-        s.Omega -= longDelta * radius / inertia;
+        if (!SolveHeldWheel(body, ref s, slip, radius, brakeLimit))
+        {
+            float impulse = slip / (radius * radius / inertia + 1f / s.LongMass);
+            float longTotal = Math.Clamp(s.LongSum + impulse, -s.LongLimit, s.LongLimit);
+            float longDelta = longTotal - s.LongSum;
+            s.LongSum = longTotal;
+            Push(body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
+            s.Omega -= longDelta * radius / inertia;
+        }
 
         v = PointVelocity(body, s.ApplicationPoint) - PointVelocity(s.Ground, s.ApplicationPoint);
         float latTotal = Math.Clamp(s.LatSum - Vector3.Dot(v, s.SideDir) * s.LatMass, -s.LatLimit, s.LatLimit);
         float latDelta = latTotal - s.LatSum;
         s.LatSum = latTotal;
         Push(body, s.Ground, s.SideDir * latDelta, s.ApplicationPoint, s.ApplicationPoint);
+    }
+
+    /// <summary>
+    /// While the brake has torque to spare the wheel does not turn: the road is matched to the
+    /// rim against the whole body at once, and the brake takes the reaction. A free wheel would
+    /// pass almost all of that impulse into its own spin, and a held car would creep.
+    /// </summary>
+    private static bool SolveHeldWheel(RigidBody body, ref WheelState s, float slip, float radius, float brakeLimit)
+    {
+        if (brakeLimit <= 0f || MathF.Abs(s.BrakeSum) >= brakeLimit)
+            return false;
+        float longTotal = Math.Clamp(s.LongSum + slip * s.LongMass, -s.LongLimit, s.LongLimit);
+        float longDelta = longTotal - s.LongSum;
+        float brakeTotal = s.BrakeSum + longDelta * radius;
+        if (MathF.Abs(brakeTotal) > brakeLimit)
+            return false;
+        s.BrakeSum = brakeTotal;
+        s.LongSum = longTotal;
+        Push(body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
+        return true;
     }
 
     private bool AcceptGround(IDynamicTreeProxy proxy)

@@ -68,14 +68,22 @@ public sealed partial class WheelVehicle : Component
     public float Throttle
     {
         get => throttle;
-        set => throttle = Math.Clamp(value, -1f, 1f);
+        set
+        {
+            if (isCommand(value, nameof(Throttle)))
+                throttle = Math.Clamp(value, -1f, 1f);
+        }
     }
 
     /// <summary>Steering command, clamped to [-1, 1] degrees; the route driver uses <see cref="SetDirectSteering"/>.</summary>
     public float Steering
     {
         get => steering;
-        set => steering = Math.Clamp(value, -1f, 1f);
+        set
+        {
+            if (isCommand(value, nameof(Steering)))
+                steering = Math.Clamp(value, -1f, 1f);
+        }
     }
 
     public bool Handbrake
@@ -88,14 +96,22 @@ public sealed partial class WheelVehicle : Component
     public float BrakeForce
     {
         get => brakeForce;
-        set => brakeForce = value;
+        set
+        {
+            if (isCommand(value, nameof(BrakeForce)))
+                brakeForce = value;
+        }
     }
 
     /// <summary>Downforce per km/h, clamped to [0, 500].</summary>
     public float Downforce
     {
         get => downforce;
-        set => downforce = Math.Clamp(value, 0f, 500f);
+        set
+        {
+            if (isCommand(value, nameof(Downforce)))
+                downforce = Math.Clamp(value, 0f, 500f);
+        }
     }
 
     public float SteerAngle
@@ -211,7 +227,11 @@ public sealed partial class WheelVehicle : Component
     }
 
     /// <summary>Sets the target steer angle in degrees without a clamp.</summary>
-    public void SetDirectSteering(float steering) => this.steering = steering;
+    public void SetDirectSteering(float steering)
+    {
+        if (isCommand(steering, nameof(SetDirectSteering)))
+            this.steering = steering;
+    }
 
     public void SetBoostForceDirection(Vec3 boostForceDirection)
     {
@@ -235,6 +255,14 @@ public sealed partial class WheelVehicle : Component
 
     /// <summary>The value of a named input axis this frame.</summary>
     public float GetInput(string name) => Input.GetAxis(name);
+
+    private bool isCommand(float value, string what)
+    {
+        if (float.IsFinite(value))
+            return true;
+        Log.Warning("WheelVehicle on " + SceneObject.Name + " ignored a non-finite " + what);
+        return false;
+    }
 
     protected override void OnCreate()
     {
