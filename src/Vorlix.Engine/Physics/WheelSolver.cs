@@ -9,7 +9,8 @@ namespace Vorlix.Engine.Physics;
 /// <summary>
 /// The raycast wheels of one body within one substep: suspension, then a few sweeps over all
 /// grounded wheels that share out brake, drive and side grip with accumulated limits. Every
-/// push is an impulse, so velocities are read afresh after each one.
+/// push is an impulse on a working copy of the body's velocities, so each step sees the effect
+/// of the last; the copy is written back once at the end.
 /// </summary>
 internal sealed class WheelSolver
 {
@@ -33,13 +34,14 @@ internal sealed class WheelSolver
         if (body is null || body.MotionType != MotionType.Dynamic)
             return;
         var wheels = rb._wheels;
+        var motion = new BodyMotion(body);
         _self = body;
         _lightMass = body.Mass * LightBodyShare;
         float gravity = ((Vector3)_world.Jitter.Gravity).Length();
         float sprungMass = body.Mass / wheels.Count;
         bool anyGrounded = false;
         for (int i = 0; i < wheels.Count; i++)
-            anyGrounded |= Prepare(body, wheels[i], h, gravity, sprungMass);
+            anyGrounded |= Prepare(ref motion, wheels[i], h, gravity, sprungMass);
         if (anyGrounded)
         {
             for (int sweep = 0; sweep < Sweeps; sweep++)
@@ -49,10 +51,11 @@ internal sealed class WheelSolver
                 {
                     var wheel = wheels[forward ? k : wheels.Count - 1 - k];
                     if (wheel._state.Grounded)
-                        SolveWheel(body, wheel, h);
+                        SolveWheel(ref motion, wheel, h);
                 }
             }
         }
+        motion.WriteBack(body);
         for (int i = 0; i < wheels.Count; i++)
         {
             ref var s = ref wheels[i]._state;
@@ -63,12 +66,12 @@ internal sealed class WheelSolver
         _self = null;
     }
 
-    private bool Prepare(RigidBody body, WheelCollider wheel, float h, float gravity, float sprungMass)
+    private bool Prepare(ref BodyMotion body, WheelCollider wheel, float h, float gravity, float sprungMass)
     {
         ref var s = ref wheel._state;
         Quaternion q = body.Orientation;
         var up = Vector3.Transform(Vector3.UnitY, q);
-        Vector3 hardPoint = (Vector3)body.Position + Vector3.Transform(wheel._hardPoint, q);
+        Vector3 hardPoint = body.Position + Vector3.Transform(wheel._hardPoint, q);
         float radius = wheel.Radius;
         float travel = wheel.SuspensionDistance;
         float inertia = 0.5f * wheel.Mass * radius * radius;
@@ -94,11 +97,11 @@ internal sealed class WheelSolver
         float compression = reach - lambda;
         // Rate of compression from the approach to the ground along its normal: a body that moves
         // along level ground while tilted does not compress its springs.
-        float rate = -Vector3.Dot(PointVelocity(body, hardPoint) - PointVelocity(groundBody, contact), n) / MathF.Max(Vector3.Dot(up, n), 0.2f);
+        float rate = -Vector3.Dot(body.VelocityAt(hardPoint) - PointVelocity(groundBody, contact), n) / MathF.Max(Vector3.Dot(up, n), 0.2f);
         float force = MathF.Max(0f, sprungMass * gravity + wheel.Spring * (MathF.Min(compression, travel) - wheel.TargetPosition * travel) + wheel.Damper * rate);
-        Push(body, groundBody, up * (force * h), hardPoint, contact);
+        Push(ref body, groundBody, up * (force * h), hardPoint, contact);
         if (compression >= travel && rate > 0f)
-            Push(body, groundBody, up * (EffectiveMass(body, hardPoint, up) * rate), hardPoint, contact);
+            Push(ref body, groundBody, up * (body.EffectiveMass(hardPoint, up) * rate), hardPoint, contact);
 
         float steer = wheel.SteerAngle * (MathF.PI / 180f);
         var heading = Vector3.Transform(new Vector3(MathF.Sin(steer), 0f, MathF.Cos(steer)), q);
@@ -109,7 +112,7 @@ internal sealed class WheelSolver
         along = Vector3.Normalize(along);
         side = Vector3.Normalize(side);
         var point = contact + up * wheel.ForceAppPointDistance;
-        var v = PointVelocity(body, point) - PointVelocity(groundBody, point);
+        var v = body.VelocityAt(point) - PointVelocity(groundBody, point);
         float vLong = Vector3.Dot(v, along);
         float vLat = Vector3.Dot(v, side);
         float rim = s.Omega * radius;
@@ -130,8 +133,8 @@ internal sealed class WheelSolver
         s.ApplicationPoint = point;
         s.LongLimit = wheel.ForwardFriction.GripLimit(forwardSlip) * force * h;
         s.LatLimit = wheel.SidewaysFriction.GripLimit(sideSlip) * force * h;
-        s.LongMass = EffectiveMass(body, point, along);
-        s.LatMass = EffectiveMass(body, point, side);
+        s.LongMass = body.EffectiveMass(point, along);
+        s.LatMass = body.EffectiveMass(point, side);
         s.BrakeSum = 0f;
         s.LongSum = 0f;
         s.LatSum = 0f;
@@ -147,7 +150,7 @@ internal sealed class WheelSolver
         return false;
     }
 
-    private static void SolveWheel(RigidBody body, WheelCollider wheel, float h)
+    private static void SolveWheel(ref BodyMotion body, WheelCollider wheel, float h)
     {
         ref var s = ref wheel._state;
         float radius = wheel.Radius;
@@ -161,23 +164,23 @@ internal sealed class WheelSolver
             s.BrakeSum = total;
         }
 
-        var v = PointVelocity(body, s.ApplicationPoint) - PointVelocity(s.Ground, s.ApplicationPoint);
+        var v = body.VelocityAt(s.ApplicationPoint) - PointVelocity(s.Ground, s.ApplicationPoint);
         float slip = s.Omega * radius - Vector3.Dot(v, s.ForwardDir);
-        if (!SolveHeldWheel(body, ref s, slip, radius, brakeLimit))
+        if (!SolveHeldWheel(ref body, ref s, slip, radius, brakeLimit))
         {
             float impulse = slip / (radius * radius / inertia + 1f / s.LongMass);
             float longTotal = Math.Clamp(s.LongSum + impulse, -s.LongLimit, s.LongLimit);
             float longDelta = longTotal - s.LongSum;
             s.LongSum = longTotal;
-            Push(body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
+            Push(ref body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
             s.Omega -= longDelta * radius / inertia;
         }
 
-        v = PointVelocity(body, s.ApplicationPoint) - PointVelocity(s.Ground, s.ApplicationPoint);
+        v = body.VelocityAt(s.ApplicationPoint) - PointVelocity(s.Ground, s.ApplicationPoint);
         float latTotal = Math.Clamp(s.LatSum - Vector3.Dot(v, s.SideDir) * s.LatMass, -s.LatLimit, s.LatLimit);
         float latDelta = latTotal - s.LatSum;
         s.LatSum = latTotal;
-        Push(body, s.Ground, s.SideDir * latDelta, s.ApplicationPoint, s.ApplicationPoint);
+        Push(ref body, s.Ground, s.SideDir * latDelta, s.ApplicationPoint, s.ApplicationPoint);
     }
 
     /// <summary>
@@ -185,7 +188,7 @@ internal sealed class WheelSolver
     /// rim against the whole body at once, and the brake takes the reaction. A free wheel would
     /// pass almost all of that impulse into its own spin, and a held car would creep.
     /// </summary>
-    private static bool SolveHeldWheel(RigidBody body, ref WheelState s, float slip, float radius, float brakeLimit)
+    private static bool SolveHeldWheel(ref BodyMotion body, ref WheelState s, float slip, float radius, float brakeLimit)
     {
         if (brakeLimit <= 0f || MathF.Abs(s.BrakeSum) >= brakeLimit)
             return false;
@@ -196,7 +199,7 @@ internal sealed class WheelSolver
             return false;
         s.BrakeSum = brakeTotal;
         s.LongSum = longTotal;
-        Push(body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
+        Push(ref body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
         return true;
     }
 
@@ -208,11 +211,11 @@ internal sealed class WheelSolver
         return body != _self && !(body.MotionType == MotionType.Dynamic && body.Mass < _lightMass);
     }
 
-    private static void Push(RigidBody body, RigidBody? ground, Vector3 impulse, Vector3 at, Vector3 groundAt)
+    private static void Push(ref BodyMotion body, RigidBody? ground, Vector3 impulse, Vector3 at, Vector3 groundAt)
     {
         if (!Collider.IsFinite(impulse))
             return;
-        body.ApplyImpulse(impulse, at);
+        body.Apply(impulse, at);
         if (ground is { MotionType: MotionType.Dynamic })
             ground.ApplyImpulse(-impulse, groundAt);
     }
@@ -224,11 +227,51 @@ internal sealed class WheelSolver
         return (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, point - (Vector3)body.Position);
     }
 
-    private static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction)
+    /// <summary>A working copy of a body's motion within one substep.</summary>
+    private struct BodyMotion
     {
-        var arm = Vector3.Cross(point - (Vector3)body.Position, direction);
-        Vector3 turned = JVector.Transform(arm, body.Data.InverseInertiaWorld);
-        float inverse = 1f / body.Mass + Vector3.Dot(arm, turned);
-        return inverse > 1e-12f ? 1f / inverse : 0f;
+        public readonly Vector3 Position;
+        public readonly Quaternion Orientation;
+        public Vector3 Velocity;
+        public Vector3 AngularVelocity;
+        private readonly float _inverseMass;
+        private readonly JSymmetricMatrix _inverseInertia;
+        private readonly float _mass;
+
+        public BodyMotion(RigidBody body)
+        {
+            Position = body.Position;
+            Orientation = body.Orientation;
+            Velocity = body.Velocity;
+            AngularVelocity = body.AngularVelocity;
+            _mass = body.Mass;
+            _inverseMass = 1f / body.Mass;
+            _inverseInertia = body.Data.InverseInertiaWorld;
+        }
+
+        public readonly Vector3 VelocityAt(Vector3 point) => Velocity + Vector3.Cross(AngularVelocity, point - Position);
+
+        public void Apply(Vector3 impulse, Vector3 point)
+        {
+            Velocity += impulse * _inverseMass;
+            AngularVelocity += (Vector3)JVector.Transform(Vector3.Cross(point - Position, impulse), _inverseInertia);
+        }
+
+        /// <summary>Mass felt by a push along <paramref name="direction"/> at <paramref name="point"/>.</summary>
+        public readonly float EffectiveMass(Vector3 point, Vector3 direction)
+        {
+            var arm = Vector3.Cross(point - Position, direction);
+            Vector3 turned = JVector.Transform(arm, _inverseInertia);
+            float inverse = _inverseMass + Vector3.Dot(arm, turned);
+            return inverse > 1e-12f ? 1f / inverse : _mass;
+        }
+
+        public readonly void WriteBack(RigidBody body)
+        {
+            if (!Collider.IsFinite(Velocity) || !Collider.IsFinite(AngularVelocity))
+                return;
+            body.Velocity = Velocity;
+            body.AngularVelocity = AngularVelocity;
+        }
     }
 }
