@@ -55,6 +55,8 @@ public sealed class UiPainter : IDisposable
             DrawRoundedOutline(new PixelRect(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow), radius + grow, MathF.Max(2f, 3f * ppu), FocusRing);
         }
         SetScissor(PixelRect.Everything);
+        // Hands the batch to the GPU now, so a screenshot read before the frame is shown has it all.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawImage(Image image, PixelRect rect, float ppu)
