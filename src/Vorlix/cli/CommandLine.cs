@@ -15,6 +15,7 @@ public static class CommandLine
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
         vorlix bench                    print headless performance figures
+        vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         """;
 
     public static int Run(string[] args)
@@ -29,6 +30,7 @@ public static class CommandLine
         {
             "" => PlayWindow(options),
             "bench" => Bench.Run(options),
+            "gen-sounds" => SoundGenerator.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
         };
