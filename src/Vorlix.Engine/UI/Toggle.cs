@@ -8,12 +8,21 @@ public sealed class Toggle : Selectable
 {
     private bool _isOn;
     private bool _pressed;
+    private SceneObject? _checkmark;
 
     /// <summary>Raised whenever the state changes, by the player or by code.</summary>
     public event Action<bool>? Changed;
 
     /// <summary>An object shown while the toggle is on (a check mark, a knob on the right).</summary>
-    public SceneObject? Checkmark { get; set; }
+    public SceneObject? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            value?.SetActive(_isOn);
+        }
+    }
 
     public bool IsOn
     {
@@ -30,13 +39,7 @@ public sealed class Toggle : Selectable
     public void SetIsOnWithoutNotify(bool value)
     {
         _isOn = value;
-        Checkmark?.SetActive(value);
-    }
-
-    protected internal override void OnCreate()
-    {
-        base.OnCreate();
-        Checkmark?.SetActive(_isOn);
+        _checkmark?.SetActive(value);
     }
 
     internal override void PointerDown(Vector2 pointer) => _pressed = true;

@@ -54,12 +54,12 @@ public sealed partial class UiSystem
             _pressPosition = pointer;
             _dragStrip = null;
             _pressed = null;
+            input.PointerClaimedByInterface = hit is not null;
             if (hit is null)
             {
                 Select(null);
                 return;
             }
-            input.PointerClaimedByInterface = true;
             _pressed = FindSelectable(hit);
             IsFocusVisible = false;
             Select(_pressed is { Interactable: true } ? _pressed : null);
