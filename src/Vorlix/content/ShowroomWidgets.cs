@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
+using Vorlix.Fx;
 
 namespace Vorlix.Content;
 
@@ -31,6 +32,14 @@ public static class ShowroomWidgets
         buildControls(root);
         buildMeters(root);
         buildStrip(root);
+        if (VorlixApp.IsInstalled && VorlixApp.Loop == scene.Loop)
+        {
+            SoundContent.GetSoundManager().Init();
+            var buttons = new List<Button>();
+            root.GetComponentsInChildren(buttons);
+            foreach (var button in buttons)
+                button.SceneObject.AddComponent<BtnSound>();
+        }
     }
 
     private static void buildControls(SceneObject root)
