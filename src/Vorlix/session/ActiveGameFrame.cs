@@ -1,0 +1,29 @@
+using Vorlix.Engine.Core;
+
+namespace Vorlix.Session;
+
+/// <summary>The base of both scene controllers: pause by the time scale.</summary>
+public abstract class ActiveGameFrame : Component
+{
+    private bool isOnPause;
+    private float prevTimeScale;
+
+    /// <summary>Pausing remembers the time scale and sets it to 0; resuming restores it.</summary>
+    public void Pause(bool pause)
+    {
+        if (pause == isOnPause)
+            return;
+        if (pause)
+        {
+            prevTimeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            Time.TimeScale = prevTimeScale;
+        }
+        isOnPause = pause;
+    }
+
+    public bool IsPaused() => isOnPause;
+}
