@@ -6,7 +6,6 @@ using Vorlix.Util;
 
 namespace Vorlix.Tests.Fx;
 
-[Collection(VorlixAppCollection.Name)]
 public sealed class SoundManagerTests
 {
     [Theory]

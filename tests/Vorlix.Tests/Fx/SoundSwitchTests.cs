@@ -8,7 +8,6 @@ using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Fx;
 
-[Collection(VorlixAppCollection.Name)]
 public sealed class SoundSwitchTests
 {
     private static readonly Sprite OnIcon = new("on", "Sprites/on", Vector2.One, Vector2.Zero, Vector2.One);
