@@ -50,7 +50,10 @@ internal sealed class FontCache : IDisposable
     {
         if (_file is not null)
         {
+            // Raylib warns for every tall accented capital that overhangs the size; the glyphs are fine.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             var font = Raylib.LoadFontEx(_file, pixels, _codepoints, _codepoints.Length);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
