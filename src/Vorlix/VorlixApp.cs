@@ -1,8 +1,12 @@
 using Vorlix.Arenas;
 using Vorlix.Content;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
+using Vorlix.Services;
+using Vorlix.Session;
 using Vorlix.Util;
+using Vorlix.Vehicles;
 
 namespace Vorlix;
 
@@ -31,6 +35,9 @@ public static class VorlixApp
         _loop = loop;
         GameRandom.Reset(seed);
         ArenasList.Reset();
+        InGameData.Reset();
+        CarsList.Reset();
+        AnalyticsManager.Reset(new LocalAnalytics());
         Scenes.Register(loop);
     }
 }
