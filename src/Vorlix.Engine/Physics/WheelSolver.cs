@@ -76,6 +76,9 @@ internal sealed class WheelSolver
         float travel = wheel.SuspensionDistance;
         float inertia = 0.5f * wheel.Mass * radius * radius;
         float reach = travel + radius;
+        // Slip is judged from the spin the last substep left, before this substep's drive: the
+        // drive's own spin-up is what the tyre is about to pass to the road.
+        float rim = s.Omega * radius;
         s.Omega += (wheel.MotorTorque - wheel.WheelDampingRate * s.Omega) * h / inertia;
 
         if (!_world.Jitter.DynamicTree.RayCast(hardPoint, -up, reach, _filter, null, out var proxy, out var normal, out float lambda)
@@ -115,7 +118,6 @@ internal sealed class WheelSolver
         var v = body.VelocityAt(point) - PointVelocity(groundBody, point);
         float vLong = Vector3.Dot(v, along);
         float vLat = Vector3.Dot(v, side);
-        float rim = s.Omega * radius;
         float forwardSlip = (vLong - rim) / MathF.Max(MathF.Max(MathF.Abs(vLong), MathF.Abs(rim)), 1f);
         float sideSlip = MathF.Atan2(vLat, MathF.Max(MathF.Abs(vLong), 0.5f));
 

@@ -57,6 +57,53 @@ public sealed class WheelVehicleTests
     }
 
     [Fact]
+    public void Car_FollowsARoundedCornerRoute_UnderTheHeadingAndDistanceLaw()
+    {
+        var route = new List<Vector3>();
+        for (float z = 0.4f; z < 6f; z += 0.4f)
+            route.Add(new Vector3(0f, 0f, z));
+        for (float a = MathF.PI; a > MathF.PI / 2f; a -= 0.4f / 3f)
+            route.Add(new Vector3(3f + 3f * MathF.Cos(a), 0f, 6f + 3f * MathF.Sin(a)));
+        for (float x = 3f; x <= 12f; x += 0.4f)
+            route.Add(new Vector3(x, 0f, 9f));
+
+        using var stage = new CarStage();
+        var car = stage.Car;
+        int target = 0;
+        float worst = 0f;
+        float minUp = 1f;
+        for (int step = 0; step < 1500 && target < route.Count; step++)
+        {
+            var com = car.CenterOfMass!.Position;
+            while (target < route.Count && Vector3.Distance(new Vector3(com.X, 0f, com.Z), route[target]) < 0.7f)
+                target++;
+            if (target == 0 || target >= route.Count)
+            {
+                car.SetDirectSteering(0f);
+                car.Throttle = target == 0 ? 1f : 0f;
+            }
+            else
+            {
+                var from = route[target - 1];
+                var to = route[target];
+                var h = car.Transform.Forward;
+                var seg = to - from;
+                float cross = h.X * seg.Z - h.Z * seg.X;
+                float angle = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(new Vector2(h.X, h.Z)), Vector2.Normalize(new Vector2(seg.X, seg.Z))), -1f, 1f)) * 180f / MathF.PI;
+                car.SetDirectSteering(cross >= 0f ? -angle : angle);
+                float d = Vector3.Distance(com, Vorlix.Util.Utils.NearestPointOnLine(from, to, com));
+                car.Throttle = Math.Clamp(1f - d / 2f, 0f, 1f);
+                worst = MathF.Max(worst, d);
+            }
+            stage.Step();
+            minUp = MathF.Min(minUp, car.Transform.Up.Y);
+        }
+        Assert.True(target >= route.Count, "stalled at point " + target + " of " + route.Count);
+        Assert.True(worst < 1.2f, "strayed " + worst + " from the route");
+        Assert.True(minUp > 0.97f, "tilt " + MathF.Acos(minUp) * 180f / MathF.PI);
+    }
+
+    [Fact]
     public void Handbrake_StopsTheCar_AndHoldsItStill()
     {
         using var stage = new CarStage();
