@@ -97,4 +97,17 @@ public sealed class CollisionTests
         Assert.True(other.Transform.Position.Y < 0.6f, "the other box fell to the ground");
         Assert.True(stage.AllFinite());
     }
+
+    [Fact]
+    public void CollisionEnter_ComesAgain_AfterABodyIsTeleportedOffAndFallsBack()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        var box = stage.Box("box", new Vector3(0f, 1f, 0f));
+        var journal = box.SceneObject.AddComponent<PhysicsJournal>();
+        stage.Step(60);
+        box.Transform.Position = new Vector3(0f, 2f, 0f);
+        stage.Step(80);
+        Assert.Equal(["box hit ground", "box hit ground"], journal.Lines);
+    }
 }
