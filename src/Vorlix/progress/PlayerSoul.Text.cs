@@ -61,35 +61,44 @@ public sealed partial class PlayerSoul
             var soul = new PlayerSoul();
             foreach (var property in root.EnumerateObject())
             {
-                switch (property.Name)
-                {
-                    case "coins":
-                        if (readInt(property.Value, out int purse, out bool exact))
-                        {
-                            soul.coins = purse;
-                            if (!exact)
-                                repairs.Add("the purse " + property.Value.GetRawText() + " became " + purse.ToString(CultureInfo.InvariantCulture));
-                        }
-                        else
-                        {
-                            repairs.Add("the purse is not a number");
-                        }
-                        break;
-                    case "finishedArenas":
-                        soul.finishedArenas = readArenas(property.Value, "finishedArenas", false, repairs);
-                        break;
-                    case "openedCars":
-                        soul.openedCars = readCars(property.Value, repairs);
-                        break;
-                    case "boughtArenas":
-                        soul.boughtArenas = readArenas(property.Value, "boughtArenas", true, repairs);
-                        break;
-                }
+                if (nameIs(property, "coins"))
+                    soul.readPurse(property.Value, repairs);
+                else if (nameIs(property, "finishedArenas"))
+                    soul.finishedArenas = readArenas(property.Value, "finishedArenas", false, repairs);
+                else if (nameIs(property, "openedCars"))
+                    soul.openedCars = readCars(property.Value, repairs);
+                else if (nameIs(property, "boughtArenas"))
+                    soul.boughtArenas = readArenas(property.Value, "boughtArenas", true, repairs);
             }
             soul.ensureStartingCars(repairs);
             error = "";
             return soul;
         }
+    }
+
+    // A key holding an escape that is no valid text (a lone surrogate) matches no field.
+    private static bool nameIs(JsonProperty property, string name)
+    {
+        try
+        {
+            return property.NameEquals(name);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void readPurse(JsonElement value, List<string> repairs)
+    {
+        if (!readInt(value, out int purse, out bool exact))
+        {
+            repairs.Add("the purse is not a number");
+            return;
+        }
+        coins = purse;
+        if (!exact)
+            repairs.Add("the purse " + value.GetRawText() + " became " + purse.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void writeArenas(Utf8JsonWriter writer, string name, List<FinishedArena> arenas)
@@ -159,20 +168,20 @@ public sealed partial class PlayerSoul
         bool validTime = false;
         foreach (var field in item.EnumerateObject())
         {
-            switch (field.Name)
+            if (nameIs(field, "id"))
             {
-                case "id":
-                    hasId = readInt(field.Value, out arena.id, out bool exactId) && exactId;
-                    break;
-                case "coins":
-                    if (!readInt(field.Value, out arena.coins, out bool exactCoins) || !exactCoins)
-                        repairs.Add("coins " + field.Value.GetRawText() + " of an entry of " + name + " became " + arena.coins.ToString(CultureInfo.InvariantCulture));
-                    break;
-                case "time":
-                    validTime = field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetSingle(out arena.time) && isValidTime(arena.time);
-                    if (!validTime)
-                        arena.time = NO_TIME;
-                    break;
+                hasId = readInt(field.Value, out arena.id, out bool exactId) && exactId;
+            }
+            else if (nameIs(field, "coins"))
+            {
+                if (!readInt(field.Value, out arena.coins, out bool exactCoins) || !exactCoins)
+                    repairs.Add("coins " + field.Value.GetRawText() + " of an entry of " + name + " became " + arena.coins.ToString(CultureInfo.InvariantCulture));
+            }
+            else if (nameIs(field, "time"))
+            {
+                validTime = field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetSingle(out arena.time) && isValidTime(arena.time);
+                if (!validTime)
+                    arena.time = NO_TIME;
             }
         }
         if (!hasId)
