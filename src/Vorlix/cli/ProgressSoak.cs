@@ -16,7 +16,8 @@ internal static class ProgressSoak
 {
     public const string Command = "progress-soak";
 
-    private const int DEFAULT_SAVES = 100000;
+    // Ends by itself within a minute or so should nobody kill it.
+    private const int DEFAULT_SAVES = 20000;
 
     public static int Run(CommandOptions options)
     {
