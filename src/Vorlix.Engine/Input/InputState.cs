@@ -46,6 +46,12 @@ public sealed class InputState
 
     public bool WasReleased(PointerButton button) => !_buttons[(int)button] && _previousButtons[(int)button];
 
+    /// <summary>True when the wheel of this frame turned over an interface element.</summary>
+    public bool WheelClaimedByInterface { get; set; }
+
+    /// <summary>The wheel of this frame when the interface did not take it, else 0.</summary>
+    public float WorldWheel => WheelClaimedByInterface ? 0f : Wheel;
+
     /// <summary>Pressed this frame and not taken by the interface.</summary>
     public bool WorldPointerPressed => WasPressed(PointerButton.Left) && !PointerClaimedByInterface;
 
@@ -75,6 +81,7 @@ public sealed class InputState
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
         Wheel = _backend.TakeWheel();
+        WheelClaimedByInterface = false;
         _text.Clear();
         _backend.TakeText(_text);
         if (!_buttons[0] && !_previousButtons[0])

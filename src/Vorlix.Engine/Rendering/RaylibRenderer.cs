@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.UI;
 
 namespace Vorlix.Engine.Rendering;
 
@@ -10,6 +11,8 @@ public sealed class RaylibRenderer : IRenderer
     private readonly List<MeshRenderer> _renderers = [];
     private Raylib_cs.Material _material;
     private bool _materialLoaded;
+    private TextureCache? _textures;
+    private UiPainter? _interface;
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
@@ -34,7 +37,11 @@ public sealed class RaylibRenderer : IRenderer
         }
         AfterWorld?.Invoke(scene, camera);
         if (scene.HasUi)
-            scene.Ui.Draw();
+        {
+            _textures ??= new TextureCache(scene.Loop.Resources);
+            _interface ??= new UiPainter(scene.Loop.Resources, _textures);
+            scene.Ui.Draw(_interface);
+        }
         BeforePresent?.Invoke();
         Raylib.EndDrawing();
     }
@@ -65,6 +72,8 @@ public sealed class RaylibRenderer : IRenderer
 
     public void Dispose()
     {
+        _interface?.Dispose();
+        _textures?.Dispose();
         _meshes.Dispose();
     }
 }

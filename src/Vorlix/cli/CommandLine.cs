@@ -13,7 +13,9 @@ public static class CommandLine
           --frames N                    quit after N frames
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
+          --size WxH                    window size in pixels (1280x720)
         vorlix bench                    print headless performance figures
+        vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         """;
 
     public static int Run(string[] args)
@@ -28,6 +30,7 @@ public static class CommandLine
         {
             "" => PlayWindow(options),
             "bench" => Bench.Run(options),
+            "gen-sounds" => SoundGenerator.Run(options),
             ProgressSoak.Command => ProgressSoak.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
@@ -47,11 +50,27 @@ public static class CommandLine
         return 2;
     }
 
+    private static (int Width, int Height) WindowSize(CommandOptions options)
+    {
+        if (options.Named.TryGetValue("size", out var size))
+        {
+            var parts = size.Split('x');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                && w > 0 && h > 0)
+                return (w, h);
+            Log.Warning("Window size not understood, using 1280x720: " + size);
+        }
+        return (1280, 720);
+    }
+
     private static int PlayWindow(CommandOptions options)
     {
         var data = options.DataFolder ?? DataFolder.Resolve();
         using var logFile = new LogFile(Path.Combine(data, "vorlix.log"), console: true);
-        using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets() });
+        var (width, height) = WindowSize(options);
+        using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
             return 1;
