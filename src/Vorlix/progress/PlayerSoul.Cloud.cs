@@ -30,7 +30,7 @@ public sealed partial class PlayerSoul
         if (repairs.Count > 0)
         {
             var kept = ProgressBackup.Keep(savedData, "cloud-repaired");
-            Log.Warning("Cloud progress repaired on reading: " + string.Join("; ", repairs) + "; the text as it was is kept in " + (kept ?? "no file"));
+            Log.Warning("Cloud progress repaired on reading: " + describe(repairs) + "; the text as it was is kept in " + (kept ?? "no file"));
         }
         if (soul.isUntouchedFresh())
         {

@@ -98,7 +98,14 @@ public sealed partial class PlayerSoul
         }
         coins = purse;
         if (!exact)
-            repairs.Add("the purse " + value.GetRawText() + " became " + purse.ToString(CultureInfo.InvariantCulture));
+            repairs.Add("the purse " + shown(value) + " became " + purse.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A value as a log line can quote it: its first characters.</summary>
+    private static string shown(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length <= 24 ? raw : raw[..24] + "…";
     }
 
     private static void writeArenas(Utf8JsonWriter writer, string name, List<FinishedArena> arenas)
@@ -175,7 +182,7 @@ public sealed partial class PlayerSoul
             else if (nameIs(field, "coins"))
             {
                 if (!readInt(field.Value, out arena.coins, out bool exactCoins) || !exactCoins)
-                    repairs.Add("coins " + field.Value.GetRawText() + " of an entry of " + name + " became " + arena.coins.ToString(CultureInfo.InvariantCulture));
+                    repairs.Add("coins " + shown(field.Value) + " of an entry of " + name + " became " + arena.coins.ToString(CultureInfo.InvariantCulture));
             }
             else if (nameIs(field, "time"))
             {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vorlix.Arenas;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Storage;
@@ -163,11 +164,20 @@ public sealed partial class PlayerSoul
         if (repairs.Count > 0)
         {
             var kept = ProgressBackup.Keep(text, "repaired");
-            Log.Warning("Progress repaired on reading: " + string.Join("; ", repairs) + "; the text as it was is kept in " + (kept ?? "no file"));
+            Log.Warning("Progress repaired on reading: " + describe(repairs) + "; the text as it was is kept in " + (kept ?? "no file"));
             if (kept is not null)
                 store()?.SetString(prefsKey, soul.toText());
         }
         return soul;
+    }
+
+    /// <summary>The repairs for a log line: each kind once, the first few of them.</summary>
+    private static string describe(List<string> repairs)
+    {
+        var kinds = repairs.Distinct().ToList();
+        return kinds.Count <= 8
+            ? string.Join("; ", kinds)
+            : string.Join("; ", kinds.Take(8)) + "; and " + (kinds.Count - 8).ToString(CultureInfo.InvariantCulture) + " more";
     }
 
     private static PreferenceStore? store() => VorlixApp.IsInstalled ? VorlixApp.Preferences : null;

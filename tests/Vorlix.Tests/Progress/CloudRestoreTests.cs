@@ -40,6 +40,16 @@ public sealed class CloudRestoreTests : IDisposable
     }
 
     [Fact]
+    public void ALocalRecordThatCouldNotBeRead_IsRecoveredWholeFromTheCloud()
+    {
+        VorlixApp.Preferences.SetString(PlayerSoul.prefsKey, "{\"coins\":3");
+        Relaunch();
+        PlayerSoul.SetFromPlayGames(Cloud);
+        Assert.Equal(300, Relaunch().GetCoins());
+        Assert.Single(Directory.GetFiles(_data.Path, "PlayerSoul.unreadable-*"));
+    }
+
+    [Fact]
     public void OnAFreshRecordChangedBeforeTheCloudAnswered_TheTwoAreMerged()
     {
         var soul = Finish(0, 5, 2.0f);
