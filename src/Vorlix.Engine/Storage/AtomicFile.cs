@@ -12,16 +12,25 @@ public static class AtomicFile
     /// <summary>Test seam: runs after the temporary file is on disk and before the rename.</summary>
     internal static Action<string>? BeforeRename;
 
+    /// <summary>Writes the text as UTF-8, creating the file's folder when it is missing.</summary>
     public static void WriteAllText(string path, string text)
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>
+    /// Writes the bytes into an existing folder; a missing folder is an error
+    /// (<see cref="DirectoryNotFoundException"/>), never created.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
         var temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = Encoding.UTF8.GetBytes(text);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
