@@ -32,6 +32,7 @@ public static class CommandLine
             "" => PlayWindow(options),
             "bench" => Bench.Run(options),
             "gen-sounds" => SoundGenerator.Run(options),
+            ProgressSoak.Command => ProgressSoak.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
         };
