@@ -104,9 +104,9 @@ public sealed partial class CarController
         Vector3 min = Vector3.Zero, max = Vector3.Zero;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i].Mesh is null)
+            if (renderers[i].Mesh is not { } mesh)
                 continue;
-            var box = renderers[i].WorldBounds.Transformed(toLocal);
+            var box = mesh.Bounds.Transformed(renderers[i].Transform.LocalToWorld * toLocal);
             min = any ? Vector3.Min(min, box.Min) : box.Min;
             max = any ? Vector3.Max(max, box.Max) : box.Max;
             any = true;
