@@ -31,6 +31,7 @@ public static class VorlixApp
         _loop = loop;
         GameRandom.Reset(seed);
         ArenasList.Reset();
+        FxTemplates.Register(loop.Resources);
         Scenes.Register(loop);
     }
 }

@@ -19,7 +19,14 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 500f;
 
+    /// <summary>Sky colour at the horizon; the sky deepens toward the top of the screen.</summary>
     public Rgba ClearColor { get; set; } = new(0.55f, 0.78f, 0.95f, 1f);
+
+    /// <summary>Distance in world units at which far things start to fade into the horizon colour.</summary>
+    public float FogStart { get; set; } = 60f;
+
+    /// <summary>Distance at which the fade is complete; at or below <see cref="FogStart"/> there is no fog.</summary>
+    public float FogEnd { get; set; } = 160f;
 
     /// <summary>Size of the screen the camera draws to, in pixels.</summary>
     public Vector2 ScreenSize => new(MathF.Max(1, Scene.Loop.Renderer.ScreenWidth), MathF.Max(1, Scene.Loop.Renderer.ScreenHeight));

@@ -12,6 +12,7 @@ public static class Bench
     public static int Run(CommandOptions options)
     {
         CoreFrames();
+        RenderBench.Run();
         return 0;
     }
 
