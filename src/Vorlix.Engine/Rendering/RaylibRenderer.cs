@@ -191,12 +191,13 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public void Dispose()
     {
+        // Reverse order of loading: what the frames uploaded last, then the fixed resources.
+        _meshes.Dispose();
+        _textures?.Dispose();
         if (_loaded)
             Raylib.MemFree(_material.Maps);
         _shadowMap?.Dispose();
         _lit?.Dispose();
-        _textures?.Dispose();
-        _meshes.Dispose();
         _loaded = false;
     }
 }

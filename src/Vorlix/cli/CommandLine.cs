@@ -13,6 +13,7 @@ public static class CommandLine
           --frames N                    quit after N frames
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
+          --size WxH                    window size in pixels (default 1280x720)
         vorlix bench                    print headless performance figures
         """;
 
@@ -46,11 +47,25 @@ public static class CommandLine
         return 2;
     }
 
+    private static (int Width, int Height) WindowSize(CommandOptions options)
+    {
+        if (options.Named.TryGetValue("size", out var text))
+        {
+            var parts = text.Split('x');
+            if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+                int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
+                return (w, h);
+            Log.Warning("Window size not understood, 1280x720 used: " + text);
+        }
+        return (1280, 720);
+    }
+
     private static int PlayWindow(CommandOptions options)
     {
         var data = options.DataFolder ?? DataFolder.Resolve();
         using var logFile = new LogFile(Path.Combine(data, "vorlix.log"), console: true);
-        using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets() });
+        var (width, height) = WindowSize(options);
+        using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
             return 1;

@@ -11,7 +11,7 @@ namespace Vorlix.Content;
 public static class ShowroomScene
 {
     /// <summary>Where the picking marker stands: a small unlit disc on the ground.</summary>
-    public static readonly Vector3 MARKER_POINT = new(-2.5f, 0f, 3.5f);
+    public static readonly Vector3 MARKER_POINT = new(1f, 0f, 2.9f);
 
     public static readonly Rgba MARKER_COLOR = new(1f, 0f, 1f);
 
@@ -134,8 +134,8 @@ public static class ShowroomScene
         loop.Add(FxType.LeafExplosion, new Vector3(-4.5f, 1.1f, 0.8f), 1.9f, 0.3f);
         loop.Add(FxType.BuildingHit, new Vector3(4.4f, 0.6f, 1.6f), 1.7f, 0.5f);
         loop.Add(FxType.MailboxExplode, new Vector3(3.4f, 0.7f, -2.3f), 2.3f, 0.2f);
-        loop.Add(FxType.Explosion, new Vector3(-1.5f, 0.4f, -4.6f), 2.1f, 0.6f);
-        loop.Add(FxType.Firework, new Vector3(0.5f, 3.6f, 2.5f), 1.5f, 0.4f);
+        loop.Add(FxType.Explosion, new Vector3(-1.2f, 0.4f, -3.4f), 2.1f, 0.6f);
+        loop.Add(FxType.Firework, new Vector3(-3.6f, 2.8f, 4.2f), 1.5f, 0.4f);
         loop.Add(FxType.CoinParticlesFlow, new Vector3(-2.2f, 0.9f, 1.8f), 1.8f, 0.1f, new Vector3(-1.5f, 3.2f, 3f));
         var wreck = ShowroomProps.Part(scene.CreateObject("Wreck"), "Hull", MeshFactory.RoundedBox(new Vector3(0.7f, 0.4f, 0.6f), 0.08f, 1), new Rgba(0.3f, 0.28f, 0.3f), new Vector3(-2.5f, 0.2f, -0.3f), 30f);
         manager.Create(FxType.Fire, wreck.Transform);
