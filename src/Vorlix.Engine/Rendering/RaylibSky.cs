@@ -13,7 +13,7 @@ internal static class RaylibSky
     public static void Draw(Camera camera, Vector2 screen, Rgba top, Rgba horizon)
     {
         float distance = camera.FarClip * 0.95f;
-        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float tanHalf = MathF.Tan(camera.VerticalFieldOfView(screen) * MathF.PI / 360f);
         var forward = camera.ForwardAxis;
         var right = camera.ScreenRight * (distance * tanHalf * screen.X / screen.Y * 1.05f);
         var up = camera.ScreenUp * (distance * tanHalf * 1.05f);

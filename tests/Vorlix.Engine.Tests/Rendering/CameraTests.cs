@@ -59,6 +59,22 @@ public sealed class CameraTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720, 42f)]
+    [InlineData(640, 960, 75.97f)]
+    [InlineData(400, 1200, 114.73f)]
+    public void TallWindows_WidenTheView_SoTheSidesStayInSight(int width, int height, float expectedVertical)
+    {
+        var (run, camera) = Start(width, height);
+        using (run)
+        {
+            Assert.Equal(expectedVertical, camera.VerticalFieldOfView(camera.ScreenSize), 1);
+            var edge = camera.ScreenPointToRay(new Vector2(0f, height * 0.5f)).Direction;
+            float halfWidthDegrees = MathF.Acos(Vector3.Dot(edge, camera.ForwardAxis)) * 180f / MathF.PI;
+            Assert.True(halfWidthDegrees >= camera.MinHorizontalFieldOfView * 0.5f - 0.01f, "half width " + halfWidthDegrees);
+        }
+    }
+
     [Fact]
     public void Frustum_KeepsWhatIsInView_AndDropsWhatIsBehindOrFar()
     {
