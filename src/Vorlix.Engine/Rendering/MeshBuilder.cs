@@ -50,7 +50,10 @@ public sealed class MeshBuilder
             Triangle(a, c, b);
     }
 
-    /// <summary>A flat convex polygon facing away from <paramref name="inside"/>, a point inside the solid.</summary>
+    /// <summary>
+    /// A flat convex polygon facing away from <paramref name="inside"/>, a point inside the solid;
+    /// texture coordinates in world units along its first edge.
+    /// </summary>
     public void ConvexFace(Vector3 inside, ReadOnlySpan<Vector3> corners, Rgba? color = null)
     {
         var centre = Vector3.Zero;
@@ -65,11 +68,16 @@ public sealed class MeshBuilder
         n = Vector3.Normalize(n);
         if (Vector3.Dot(n, centre - inside) < 0f)
             n = -n;
-        var first = Vertex(corners[0], n, Vector2.Zero, color);
-        var previous = Vertex(corners[1], n, new Vector2(1, 0), color);
+        var u = corners[1] - corners[0];
+        u = u.LengthSquared() < 1e-14f ? Vector3.UnitX : Vector3.Normalize(u);
+        var v = Vector3.Cross(n, u);
+        var origin = corners[0];
+        Vector2 Uv(Vector3 p) => new(Vector3.Dot(p - origin, u), Vector3.Dot(p - origin, v));
+        var first = Vertex(origin, n, Vector2.Zero, color);
+        var previous = Vertex(corners[1], n, Uv(corners[1]), color);
         for (int i = 2; i < corners.Length; i++)
         {
-            var next = Vertex(corners[i], n, new Vector2(1, 1), color);
+            var next = Vertex(corners[i], n, Uv(corners[i]), color);
             TriangleFacing(first, previous, next, n);
             previous = next;
         }
@@ -85,10 +93,6 @@ public sealed class MeshBuilder
         Triangle(i0, i1, i2);
         Triangle(i0, i2, i3);
     }
-
-    /// <summary>A flat quad whose normal follows from the winding of its corners.</summary>
-    public void FlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba? color = null) =>
-        Quad(a, b, c, d, FaceNormal(a, b, c, d), color);
 
     /// <summary>A flat triangle with its normal from the winding.</summary>
     public void FlatTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba? color = null)

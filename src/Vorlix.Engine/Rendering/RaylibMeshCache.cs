@@ -8,8 +8,6 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
 {
     private readonly List<Mesh> _uploaded = [];
 
-    public int Count => _uploaded.Count;
-
     public Raylib_cs.Mesh Get(Mesh mesh)
     {
         if (mesh.GpuHandle is Raylib_cs.Mesh gpu)

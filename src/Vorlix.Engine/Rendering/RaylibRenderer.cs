@@ -9,9 +9,9 @@ namespace Vorlix.Engine.Rendering;
 /// Draws scenes into the Raylib window. Each frame: the sun's shadow map (kept from the last frame
 /// while nothing that casts moved), the opaque world (meshes and tile grids, lit and shadowed),
 /// mesh particles and lines, the sky where nothing was drawn, see-through meshes and lines, soft
-/// particles, then the interface. Shaders, the shadow map and textures load on the first frame and are unloaded in
-/// reverse order at shutdown. A window that is minimised or has no pixels draws no world and
-/// keeps running.
+/// particles, then the interface. Shaders, the shadow map and textures load on the first frame
+/// and are unloaded in reverse order at shutdown. A window that is minimised or has no pixels
+/// draws no world and keeps running.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {

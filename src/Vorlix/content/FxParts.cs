@@ -8,7 +8,6 @@ namespace Vorlix.Content;
 internal static class FxParts
 {
     public static readonly FloatCurve Shrink = new(new CurveKey(0f, 1f), new CurveKey(0.7f, 1f), new CurveKey(1f, 0f));
-    public static readonly FloatCurve PopThenShrink = new(new CurveKey(0f, 0.4f), new CurveKey(0.15f, 1.1f), new CurveKey(0.8f, 0.9f), new CurveKey(1f, 0f));
     public static readonly FloatCurve Grow = FloatCurve.Between(0.6f, 1.8f);
 
     /// <summary>A burst on the effect's root: it removes the whole effect once every emitter in it is done.</summary>

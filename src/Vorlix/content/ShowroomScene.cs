@@ -62,16 +62,18 @@ public static class ShowroomScene
         }
         for (int x = -16; x < 16; x++)
             tilemap.SetTile(new GridCell(x, -1), across);
-        for (int y = -12; y < 16; y++)
+        for (int y = -12; y < 7; y++)
             tilemap.SetTile(new GridCell(2, y), straight);
+        tilemap.SetTile(new GridCell(2, 7), new Tile { Sprite = sheet[3] });
+        for (int x = 3; x < 16; x++)
+            tilemap.SetTile(new GridCell(x, 7), across);
         tilemap.SetTile(new GridCell(2, -1), new Tile { Sprite = sheet[4] });
-        tilemap.SetTile(new GridCell(-5, 2), new Tile { Sprite = sheet[3], Transform = Matrix4x4.CreateRotationZ(MathF.PI) });
         for (int x = -16; x < -5; x++)
         {
             for (int y = 3; y < 16; y++)
                 tilemap.SetTile(new GridCell(x, y), new Tile { Sprite = sheet[6] });
         }
-        for (int y = 3; y < 16; y++)
+        for (int y = 2; y < 16; y++)
             tilemap.SetTile(new GridCell(-5, y), new Tile { Sprite = sheet[7] });
         for (int x = 3; x < 7; x++)
         {

@@ -100,6 +100,8 @@ public sealed class TilemapTests
         {
             var corner = tilemap.CellToWorld(new GridCell(x, y));
             Assert.True(Vector3.Distance(new Vector3(worldX, 0f, worldZ), corner) < 1e-5f, corner.ToString());
+            var centre = tilemap.GetCellCenterWorld(new GridCell(x, y));
+            Assert.True(Vector3.Distance(new Vector3(worldX + 0.5f, 0f, worldZ + 0.5f), centre) < 1e-5f, centre.ToString());
             Assert.Equal(new GridCell(x, y), tilemap.WorldToCell(new Vector3(worldX + 0.5f, 0f, worldZ + 0.99f)));
             Assert.Equal(new GridCell(x, y), tilemap.WorldToCell(new Vector3(worldX + 0.01f, 0.3f, worldZ + 0.01f)));
         }
