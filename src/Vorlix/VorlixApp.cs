@@ -1,8 +1,13 @@
 using Vorlix.Arenas;
 using Vorlix.Content;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
+using Vorlix.Progress;
+using Vorlix.Services;
+using Vorlix.Session;
 using Vorlix.Util;
+using Vorlix.Vehicles;
 
 namespace Vorlix;
 
@@ -16,6 +21,7 @@ public static class VorlixApp
     public const string FirstScene = "MainMenu";
 
     private static GameLoop? _loop;
+    private static CloudFolderSetting? _cloudFolder;
 
     public static GameLoop Loop => _loop ?? throw new InvalidOperationException("The game is not installed on a loop");
 
@@ -25,12 +31,21 @@ public static class VorlixApp
 
     public static bool IsInstalled => _loop is not null;
 
+    /// <summary>The cloud folder that the progress is mirrored to; the settings screen sets it.</summary>
+    public static CloudFolderSetting CloudFolder => _cloudFolder ?? throw new InvalidOperationException("The game is not installed on a loop");
+
     /// <summary>Installs the game on a loop; <paramref name="seed"/> fixes the game's random numbers.</summary>
     public static void Install(GameLoop loop, int seed = GameRandom.DefaultSeed)
     {
         _loop = loop;
         GameRandom.Reset(seed);
         ArenasList.Reset();
+        InGameData.Reset();
+        CarsList.Reset();
+        AnalyticsManager.Reset(new LocalAnalytics());
+        PlayerSoul.Reset();
+        _cloudFolder = new CloudFolderSetting(loop.Preferences);
+        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread), () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         Scenes.Register(loop);
     }

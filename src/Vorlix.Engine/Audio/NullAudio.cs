@@ -7,6 +7,24 @@ public sealed class NullAudio : IAudioDevice
 
     public float ListenerVolume { get; set; } = 1f;
 
+    public bool LoadSound(AudioClip clip) => false;
+
+    public void PlayOneShot(AudioClip clip, float volume, float pan)
+    {
+    }
+
+    public int StartVoice(AudioClip clip, float volume, bool loop) => 0;
+
+    public void UpdateVoice(int voice, float volume, float pan)
+    {
+    }
+
+    public bool IsVoicePlaying(int voice) => false;
+
+    public void StopVoice(int voice)
+    {
+    }
+
     public void Dispose()
     {
     }

@@ -26,6 +26,9 @@ public sealed class InputState
         set => _backend = value;
     }
 
+    /// <summary>Named axes read from the keys ("Vertical", "Horizontal", "Jump", "Fire1"..."Fire3").</summary>
+    public InputAxes Axes { get; } = InputAxes.CreateDefault();
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -46,6 +49,12 @@ public sealed class InputState
 
     public bool WasReleased(PointerButton button) => !_buttons[(int)button] && _previousButtons[(int)button];
 
+    /// <summary>True when the wheel of this frame turned over an interface element.</summary>
+    public bool WheelClaimedByInterface { get; set; }
+
+    /// <summary>The wheel of this frame when the interface did not take it, else 0.</summary>
+    public float WorldWheel => WheelClaimedByInterface ? 0f : Wheel;
+
     /// <summary>Pressed this frame and not taken by the interface.</summary>
     public bool WorldPointerPressed => WasPressed(PointerButton.Left) && !PointerClaimedByInterface;
 
@@ -54,6 +63,9 @@ public sealed class InputState
     public bool WasPressed(Key key) => InRange(key) && _keys[(int)key] && !_previousKeys[(int)key];
 
     public bool WasReleased(Key key) => InRange(key) && !_keys[(int)key] && _previousKeys[(int)key];
+
+    /// <summary>The value of a named axis in [-1, 1] this frame.</summary>
+    public float GetAxis(string name) => Axes.Read(this, name);
 
     public bool ControlDown => IsDown(Key.LeftControl) || IsDown(Key.RightControl);
 
@@ -75,6 +87,7 @@ public sealed class InputState
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
         Wheel = _backend.TakeWheel();
+        WheelClaimedByInterface = false;
         _text.Clear();
         _backend.TakeText(_text);
         if (!_buttons[0] && !_previousButtons[0])

@@ -87,7 +87,7 @@ public sealed partial class ParticleEmitter : Component
     public ColorGradient? ColorOverLife { get; set; }
 
     /// <summary>Size factor over a particle's life (age 0 to 1); none keeps the start size.</summary>
-    public FloatCurve? SizeOverLife { get; set; }
+    public Curve? SizeOverLife { get; set; }
 
     public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.Local;
 

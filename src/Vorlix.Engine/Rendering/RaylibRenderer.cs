@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Storage;
+using Vorlix.Engine.UI;
 
 namespace Vorlix.Engine.Rendering;
 
@@ -28,6 +29,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private bool _loaded;
     private ShadowFrame _lastShadow = ShadowFrame.None;
     private ShadowKey _lastShadowKey;
+    private UiPainter? _interface;
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
@@ -63,7 +65,11 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
         AfterWorld?.Invoke(scene, camera);
         if (scene.HasUi)
-            scene.Ui.Draw();
+        {
+            _textures ??= new TextureCache(scene.Loop.Resources);
+            _interface ??= new UiPainter(scene.Loop.Resources, _textures);
+            scene.Ui.Draw(_interface);
+        }
         BeforePresent?.Invoke();
         Raylib.EndDrawing();
     }
@@ -75,7 +81,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (_loaded)
             return;
         _loaded = true;
-        _textures = new TextureCache(resources);
+        _textures ??= new TextureCache(resources);
         _lit = RaylibLitShader.Load(resources);
         if (_lit.IsLit)
             _shadowMap = RaylibShadowMap.Create(resources, ShadowMapSize);
@@ -191,7 +197,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public void Dispose()
     {
-        // Reverse order of loading: what the frames uploaded last, then the fixed resources.
+        // Reverse order of loading: the interface, what the frames uploaded, then the fixed resources.
+        _interface?.Dispose();
         _meshes.Dispose();
         _textures?.Dispose();
         if (_loaded)

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
 
@@ -12,9 +13,11 @@ namespace Vorlix.Engine.Storage;
 public sealed class ResourceStore
 {
     private static readonly string[] _textExtensions = [".txt", ".json"];
+    private static readonly string[] _clipExtensions = [".wav", ".ogg"];
     private readonly Dictionary<string, ObjectTemplate> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _templateOrder = [];
     private readonly Dictionary<string, IReadOnlyList<Sprite>> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private Scene? _prototypes;
 
     public ResourceStore(string assetRoot) => AssetRoot = Path.GetFullPath(assetRoot);
@@ -53,6 +56,28 @@ public sealed class ResourceStore
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The sound clip at a path without extension (".wav", else ".ogg"); none when missing. The
+    /// same clip object is returned for the same path; the audio device loads it on first play.
+    /// </summary>
+    public AudioClip? LoadClip(string path)
+    {
+        if (_clips.TryGetValue(path, out var cached))
+            return cached;
+        AudioClip? clip = null;
+        foreach (var extension in _clipExtensions)
+        {
+            var file = FilePath(path, extension);
+            if (file is not null && File.Exists(file))
+            {
+                clip = new AudioClip(path, file, extension == ".wav" ? WavInfo.DurationSeconds(file) : 0f);
+                break;
+            }
+        }
+        _clips[path] = clip;
+        return clip;
     }
 
     /// <summary>Registers a template builder under a path; a later registration replaces it.</summary>

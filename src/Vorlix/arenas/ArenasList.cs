@@ -28,6 +28,8 @@ public static class ArenasList
     /// <summary>The first entry with the id; none when the catalogue has no such arena.</summary>
     public static ArenaHolder? GetById(int id)
     {
+        // Entries get their reference times with the play-order view; a lookup by id must not see them without.
+        initSorted();
         foreach (var arena in arenas)
         {
             if (arena.GetId() == id)

@@ -12,6 +12,8 @@ public static class Bench
     public static int Run(CommandOptions options)
     {
         CoreFrames();
+        InterfaceFrames();
+        PhysicsBench.Run();
         RenderBench.Run();
         return 0;
     }
@@ -36,6 +38,25 @@ public static class Bench
         host.Step(60);
         var (perFrame, bytes) = Measure(host, 600);
         Print("core: frame with " + host.Loop.ActiveScene.CountObjects() + " objects", perFrame, bytes);
+    }
+
+    /// <summary>Frame cost of the showroom's widgets with the pointer moving over them, and bytes allocated per warm frame.</summary>
+    private static void InterfaceFrames()
+    {
+        using var host = new HeadlessHost();
+        host.Loop.Scenes.Register("widgets", Content.ShowroomWidgets.Build);
+        host.Loop.Scenes.LoadNow("widgets");
+        host.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < 600; i++)
+        {
+            host.Input.PointerPosition = new Vector2(100 + i % 300, 200 + i % 200);
+            host.Step();
+        }
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Print("ui: showroom widgets, pointer moving", watch.Elapsed.TotalMilliseconds * 1000.0 / 600, bytes / 600.0);
     }
 
     internal static (double MicrosPerFrame, double BytesPerFrame) Measure(HeadlessHost host, int frames)

@@ -9,12 +9,14 @@ public static class CommandLine
 {
     public const string Usage = """
         vorlix                          play in a window
-          --scene NAME                  start in another scene (MainMenu, InGame, showroom)
+          --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
+          --physics-debug on            start with the physics debug view (F3) shown
           --frames N                    quit after N frames
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
-          --size WxH                    window size in pixels (default 1280x720)
+          --size WxH                    window size in pixels (1280x720)
         vorlix bench                    print headless performance figures
+        vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         """;
 
     public static int Run(string[] args)
@@ -29,6 +31,8 @@ public static class CommandLine
         {
             "" => PlayWindow(options),
             "bench" => Bench.Run(options),
+            "gen-sounds" => SoundGenerator.Run(options),
+            ProgressSoak.Command => ProgressSoak.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
         };
@@ -49,13 +53,15 @@ public static class CommandLine
 
     private static (int Width, int Height) WindowSize(CommandOptions options)
     {
-        if (options.Named.TryGetValue("size", out var text))
+        if (options.Named.TryGetValue("size", out var size))
         {
-            var parts = text.Split('x');
-            if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
-                int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
+            var parts = size.Split('x');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                && w > 0 && h > 0)
                 return (w, h);
-            Log.Warning("Window size not understood, 1280x720 used: " + text);
+            Log.Warning("Window size not understood, using 1280x720: " + size);
         }
         return (1280, 720);
     }
@@ -67,6 +73,7 @@ public static class CommandLine
         var (width, height) = WindowSize(options);
         using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
+        host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
             return 1;
         int frames = 0;

@@ -35,7 +35,7 @@ internal static class FxBlasts
         ball.Drag = 3f;
         ball.Gravity = -1.5f;
         ball.StartLifetime = new FloatRange(0.35f, 0.6f);
-        ball.SizeOverLife = FloatCurve.Between(0.8f, 1.7f);
+        ball.SizeOverLife = Curve.Linear(0f, 0.8f, 1f, 1.7f);
         ball.ColorOverLife = flame;
 
         FxBursts.Flash(FxParts.Child(root, "Flash"), new Rgba(1f, 0.9f, 0.6f, 1f), 1.8f);
@@ -60,7 +60,7 @@ internal static class FxBlasts
         plume.Gravity = -0.8f;
         plume.Drag = 1.2f;
         plume.StartLifetime = new FloatRange(1f, 1.6f);
-        plume.SizeOverLife = FloatCurve.Between(0.7f, 1.8f);
+        plume.SizeOverLife = Curve.Linear(0f, 0.7f, 1f, 1.8f);
         plume.ColorOverLife = smoke;
     }
 
@@ -75,7 +75,7 @@ internal static class FxBlasts
         flames.ConeAngle = 12f;
         flames.ShapeRadius = 0.2f;
         flames.StartLifetime = new FloatRange(0.45f, 0.75f);
-        flames.SizeOverLife = FloatCurve.Between(1f, 0.25f);
+        flames.SizeOverLife = Curve.Linear(0f, 1f, 1f, 0.25f);
         flames.ColorOverLife = flame;
 
         var plume = FxParts.Stream(FxParts.Child(root, "Smoke", new Vector3(0f, 0.5f, 0f)), 6f, 20);
@@ -85,7 +85,7 @@ internal static class FxBlasts
         plume.ConeAngle = 15f;
         plume.Gravity = -0.3f;
         plume.StartLifetime = new FloatRange(1.4f, 2f);
-        plume.SizeOverLife = FloatCurve.Between(0.8f, 2f);
+        plume.SizeOverLife = Curve.Linear(0f, 0.8f, 1f, 2f);
         plume.ColorOverLife = smoke;
 
         var embers = FxParts.Stream(FxParts.Child(root, "Embers"), 5f, 16);

@@ -123,7 +123,7 @@ internal static class FxBursts
         flash.StartSize = size;
         flash.StartSpeed = 0f;
         flash.StartLifetime = 0.14f;
-        flash.SizeOverLife = FloatCurve.Between(0.6f, 1.6f);
+        flash.SizeOverLife = Curve.Linear(0f, 0.6f, 1f, 1.6f);
         flash.ColorOverLife = FxParts.FadeOut(0.1f);
     }
 }

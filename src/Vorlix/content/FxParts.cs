@@ -7,8 +7,8 @@ namespace Vorlix.Content;
 /// <summary>The pieces effect templates are made of: emitters set up as one-shot bursts or lasting streams.</summary>
 internal static class FxParts
 {
-    public static readonly FloatCurve Shrink = new(new CurveKey(0f, 1f), new CurveKey(0.7f, 1f), new CurveKey(1f, 0f));
-    public static readonly FloatCurve Grow = FloatCurve.Between(0.6f, 1.8f);
+    public static readonly Curve Shrink = new(new CurveKey(0f, 1f), new CurveKey(0.7f, 1f), new CurveKey(1f, 0f));
+    public static readonly Curve Grow = Curve.Linear(0f, 0.6f, 1f, 1.8f);
 
     /// <summary>A burst on the effect's root: it removes the whole effect once every emitter in it is done.</summary>
     public static ParticleEmitter RootBurst(SceneObject root, int count)

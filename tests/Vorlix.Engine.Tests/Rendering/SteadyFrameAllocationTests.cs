@@ -18,7 +18,7 @@ public sealed class SteadyFrameAllocationTests
             smoke.Gravity = -1f;
             smoke.Drag = 0.5f;
             smoke.ColorOverLife = ColorGradient.Between(Rgba.White, Rgba.Clear);
-            smoke.SizeOverLife = FloatCurve.Between(1f, 2f);
+            smoke.SizeOverLife = Curve.Linear(0f, 1f, 1f, 2f);
             var chips = scene.CreateObject("Chips").AddComponent<ParticleEmitter>();
             chips.Shape = ParticleShape.Mesh;
             chips.SimulationSpace = ParticleSpace.World;

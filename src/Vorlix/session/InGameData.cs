@@ -1,0 +1,46 @@
+using Vorlix.Arenas;
+using Vorlix.Engine.Core;
+using Vorlix.Util;
+using Vorlix.Vehicles;
+
+namespace Vorlix.Session;
+
+/// <summary>What the menu chose for the in-game scene: the car model and the arena. Survives scene switches.</summary>
+public static class InGameData
+{
+    private static CarType carType = CarType.Ambulance;
+    private static ArenaHolder? arenaHolder;
+    private static string? notice;
+
+    public static void SetCarType(CarType carType) => InGameData.carType = carType;
+
+    public static CarType GetCarType() => carType;
+
+    public static void SetArenaHolder(ArenaHolder arena) => arenaHolder = arena;
+
+    public static ArenaHolder? GetArenaHolder() => arenaHolder;
+
+    /// <summary>The template of the chosen car model from the car catalogue; none when no template has it.</summary>
+    public static ObjectTemplate? GetCarOrigin() => CarsList.GetByType(carType);
+
+    /// <summary>True while no arena was handed over; the car model does not count.</summary>
+    public static bool IsEmpty() => arenaHolder is null;
+
+    /// <summary>A short message for the main menu to show once (an arena that could not be loaded).</summary>
+    public static void SetNotice(string text) => notice = text;
+
+    public static string? TakeNotice()
+    {
+        var text = notice;
+        notice = null;
+        return text;
+    }
+
+    /// <summary>As at program start (the composition root calls it).</summary>
+    internal static void Reset()
+    {
+        carType = CarType.Ambulance;
+        arenaHolder = null;
+        notice = null;
+    }
+}

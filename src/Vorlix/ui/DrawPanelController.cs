@@ -1,0 +1,6 @@
+namespace Vorlix.Ui;
+
+/// <summary>The Draw phase panel.</summary>
+public sealed class DrawPanelController : Dlg
+{
+}

@@ -1,0 +1,5 @@
+namespace Vorlix.Ui;
+
+public sealed class SimulationPanelController : Dlg
+{
+}

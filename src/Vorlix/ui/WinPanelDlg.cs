@@ -1,0 +1,8 @@
+namespace Vorlix.Ui;
+
+public sealed class WinPanelDlg : Dlg
+{
+    public void UpdateFinishedArenaCoins()
+    {
+    }
+}
