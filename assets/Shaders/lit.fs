@@ -20,8 +20,13 @@ out vec4 finalColor;
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    // One filtered depth test blends the 2x2 texels around the point: a soft edge for one read.
-    float visible = mix(1.0, texture(shadowMap, fragShadowPos), shadowStrength);
+    // Four filtered depth tests half a texel apart: together a soft 3x3 tent around the point.
+    vec2 h = 0.5 / vec2(textureSize(shadowMap, 0));
+    float lit = texture(shadowMap, fragShadowPos + vec3(-h.x, -h.y, 0.0))
+        + texture(shadowMap, fragShadowPos + vec3(h.x, -h.y, 0.0))
+        + texture(shadowMap, fragShadowPos + vec3(-h.x, h.y, 0.0))
+        + texture(shadowMap, fragShadowPos + vec3(h.x, h.y, 0.0));
+    float visible = mix(1.0, lit * 0.25, shadowStrength);
     vec3 light = mix(fragAmbient + sunColor * (fragDirect * visible), vec3(1.0), unlit);
     finalColor = vec4(mix(albedo.rgb * light, fogColor, fragFog), albedo.a);
 }

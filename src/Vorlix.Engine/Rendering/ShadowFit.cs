@@ -6,8 +6,8 @@ namespace Vorlix.Engine.Rendering;
 internal static class ShadowFit
 {
     private const float MinRadius = 4f;
-    private const float MaxRadius = 40f;
-    private const float MaxReach = 45f;
+    private const float MaxRadius = 30f;
+    private const float MaxReach = 32f;
 
     /// <summary>Centre on the ground and half side in world units; a fixed radius when <paramref name="radius"/> is above 0.</summary>
     public static (Vector3 Centre, float Radius) Around(Camera camera, Vector2 screen, float radius)
