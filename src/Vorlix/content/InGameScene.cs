@@ -34,7 +34,10 @@ public static class InGameScene
         frame.dataSource = frameObject.AddComponent<DataSource>();
         frame.outerSpaceGenerator = frameObject.AddComponent<OuterSpaceGenerator>();
         frame.carSimulator = frameObject.AddComponent<CarSimulator>();
+        frame.carSimulator.pointColliderOrigin = RouteContent.PointColliderTemplate(scene.Loop.Resources);
         frame.lineDrawer = frameObject.AddComponent<LineDrawer>();
+        frame.lineDrawer.lineOrigin = RouteContent.LineTemplate(scene.Loop.Resources);
+        frameObject.AddComponent<UndoShortcut>().lineDrawer = frame.lineDrawer;
         frame.gamePhaseUIManager = frameObject.AddComponent<GamePhaseUIManager>();
         frame.tutorial = frameObject.AddComponent<Tutorial>();
         frame.coinsTxt = frameObject.AddComponent<CoinsTxtController>();

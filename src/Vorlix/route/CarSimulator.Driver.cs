@@ -27,10 +27,10 @@ public sealed partial class CarSimulator
     /// <summary>Ends a run and removes the cars, debris, loose car parts and temporary effects at the end of the frame.</summary>
     public void ClearAndStop()
     {
-        Utils.ClearObjectsByTag("Car");
-        Utils.ClearObjectsByTag("Shatter");
-        Utils.ClearObjectsByTag("CarPart");
-        Utils.ClearObjectsByTag("FxTemporaire");
+        removeTagged("Car");
+        removeTagged("Shatter");
+        removeTagged("CarPart");
+        removeTagged("FxTemporaire");
         if (!simulationStarted)
             return;
         simulationStarted = false;
@@ -44,6 +44,20 @@ public sealed partial class CarSimulator
             pointsColliders[i].Flush();
         i_toPoint = 0;
         i_line = 0;
+    }
+
+    // Objects go at the end of the frame; switched off now, a car on its way out cannot cross the
+    // gate or a checkpoint of the arena that is rebuilt in the same frame.
+    private void removeTagged(string tag)
+    {
+        removing.Clear();
+        Scene.FindObjectsWithTag(tag, removing);
+        for (int i = 0; i < removing.Count; i++)
+        {
+            removing[i].SetActive(false);
+            removing[i].Destroy();
+        }
+        removing.Clear();
     }
 
     public void SetIToPoint(int i_toPoint) => this.i_toPoint = i_toPoint;

@@ -22,6 +22,7 @@ public sealed partial class CarSimulator : Component
     public float maxThrottleOut = 2f;
     private WheelVehicle? playerVehicle;
     private CarController? playerCar;
+    private readonly List<SceneObject> removing = [];
 
     /// <summary>Number of the newest line; -1 when there is none.</summary>
     public int GetDrawLine() => i_drawLine;

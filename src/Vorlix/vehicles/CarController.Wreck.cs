@@ -36,9 +36,8 @@ public sealed partial class CarController
         var parts = Utils.FindChildrenWithTag(Transform, CAR_PART_TAG);
         if (parts is null)
             return;
-        Vector3 centre = rb is { IsAlive: true } ? rb.WorldCenterOfMass : Transform.Position;
         for (int i = 0; i < parts.Count; i++)
-            loosePart(parts[i], centre);
+            loosePart(parts[i], Transform.Position);
     }
 
     private void destroyEmitters(ParticleEmitter[] emitters)
@@ -69,7 +68,7 @@ public sealed partial class CarController
             wheelObject.Transform.GetChild(0).SceneObject.AddComponent<SphereCollider>().Radius = radius;
         carryCarMotion(body, wheelObject.Transform.Position);
         wheelObject.Transform.SetParent(null);
-        _ = frame;
+        frame?.fxManager?.Create(FxType.Explosion, wheelObject.Transform.Position);
     }
 
     private void loosePart(SceneObject part, Vector3 centre)

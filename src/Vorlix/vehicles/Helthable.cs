@@ -100,16 +100,11 @@ public class Helthable : Component
                 break;
             }
         }
-        burnFx = anchor.SceneObject;
+        burnFx = GameFrame.__()?.fxManager?.Create(FxType.Fire, anchor);
         burnStarted = true;
     }
 
-    private static void createFx(GameFrame frame, FxType fxType, Vec3 position)
-    {
-        _ = frame;
-        _ = fxType;
-        _ = position;
-    }
+    private static void createFx(GameFrame frame, FxType fxType, Vec3 position) => frame.fxManager?.Create(fxType, position);
 
     private static Helthable? otherHelthable(SceneObject other) =>
         other.GetComponent<Helthable>() ?? other.Transform.Root.SceneObject.GetComponent<Helthable>();

@@ -67,7 +67,7 @@ public sealed class DriverTests
     }
 
     [Fact]
-    public void AWreckedPlayerCar_StopsTheDriver_AndTheRunCanStillBeRestarted()
+    public void APlayerCarHitBelowZero_IsWrecked_StopsTheDriver_AndTheRunCanStillBeRestarted()
     {
         using var stage = new RouteStage();
         var car = stage.PlacePlayerCar(Vector3.Zero);
@@ -77,7 +77,7 @@ public sealed class DriverTests
         stage.Step(40);
         Assert.True(car.GetVehicle()!.Speed > 3f);
 
-        car.Die();
+        car.Hit(car.GetMaxHp() + 1f);
         stage.Step(60);
 
         Assert.True(car.IsDead());

@@ -4,6 +4,7 @@ using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
 using Vorlix.Engine.Physics;
 using Vorlix.Engine.Rendering;
+using Vorlix.Fx;
 using Vorlix.Route;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
@@ -14,8 +15,8 @@ namespace Vorlix.Tests.Route;
 
 /// <summary>
 /// The game on a headless loop with a small in-game stage: flat ground, a camera looking down on
-/// it, and a game frame holding the car simulator and the line drawer with their templates. No
-/// arena is built; cars are placed by the test.
+/// it, and a game frame holding the effects, the car simulator and the line drawer with their
+/// templates. No arena is built; cars are placed by the test.
 /// </summary>
 internal sealed class RouteStage : IDisposable
 {
@@ -40,6 +41,7 @@ internal sealed class RouteStage : IDisposable
             car.carType = CarType.Sedan;
             car.maxFuelPerc = 3;
             car.maxHpPerc = 2;
+            car.isUndead = false;
         });
         game.Step();
     }
@@ -98,6 +100,30 @@ internal sealed class RouteStage : IDisposable
         return result;
     }
 
+    /// <summary>Where a ground point is on the screen, through the stage's camera.</summary>
+    public Vector2 ToScreen(Vector2 ground)
+    {
+        var p = Scene.MainCamera!.WorldToScreenPoint(new Vector3(ground.X, 0f, ground.Y));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// A stroke as the player draws it: press on the first point, one frame per later point with
+    /// the button held, release on the frame after the last.
+    /// </summary>
+    public void Stroke(params Vector2[] groundPoints)
+    {
+        Host.Input.PointerDown(ToScreen(groundPoints[0]));
+        Step();
+        for (int i = 1; i < groundPoints.Length; i++)
+        {
+            Host.Input.PointerPosition = ToScreen(groundPoints[i]);
+            Step();
+        }
+        Host.Input.PointerUp();
+        Step();
+    }
+
     public void Dispose() => game.Dispose();
 
     private void build(Scene scene)
@@ -114,8 +140,12 @@ internal sealed class RouteStage : IDisposable
 
         var frameObject = scene.CreateObject("GameFrame");
         Frame = frameObject.AddComponent<GameFrame>();
+        Frame.fxManager = frameObject.AddComponent<FxManager>();
+        Frame.fxManager.fxOrigins = FxTemplates.Origins(scene.Loop.Resources);
         Frame.carSimulator = frameObject.AddComponent<CarSimulator>();
         Frame.carSimulator.pointColliderOrigin = RouteContent.PointColliderTemplate(scene.Loop.Resources);
         Frame.lineDrawer = frameObject.AddComponent<LineDrawer>();
+        Frame.lineDrawer.lineOrigin = RouteContent.LineTemplate(scene.Loop.Resources);
+        frameObject.AddComponent<UndoShortcut>().lineDrawer = Frame.lineDrawer;
     }
 }

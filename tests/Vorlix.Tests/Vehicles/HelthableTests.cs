@@ -72,6 +72,60 @@ public sealed class HelthableTests
         Assert.Equal(1000f - impactSpeed * clashDamage, falling.GetHp(), impactSpeed * clashDamage * 0.1f + 0.01f);
     }
 
+    [Theory]
+    [InlineData(0.5f, new[] { 40f }, false)]
+    [InlineData(0.5f, new[] { 50f }, true)]
+    [InlineData(0.5f, new[] { 30f, 30f }, true)]
+    [InlineData(0.5f, new[] { 150f }, true)]
+    [InlineData(-1f, new[] { 150f }, false)]
+    [InlineData(0f, new[] { 99f }, false)]
+    public void Fire_StartsOnTheHitThatTakesHealthToTheThreshold_OnceAndAlsoWhenItKills(float startBurn, float[] damages, bool burning)
+    {
+        using var stage = new RouteStage();
+        var target = burnable(stage, startBurn, withAnchor: true);
+        foreach (var damage in damages)
+            target.Hit(damage);
+        target.Hit(1f);
+        stage.Step();
+
+        var anchor = target.Transform.Find("BurnFirePos")!;
+        Assert.Equal(burning ? 1 : 0, anchor.ChildCount);
+        Assert.Equal(1, target.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Fire_WithoutAnAnchor_BurnsAtTheObject_AndEffectsShowAtTheHitAndTheDeath()
+    {
+        using var stage = new RouteStage();
+        var target = burnable(stage, 0.9f, withAnchor: false);
+        target.hitFxType = FxType.CarHit;
+        target.killFxType = FxType.Explosion;
+        Assert.True(stage.StepUntil(() => stage.Frame.IsArenaLoaded(), 60));
+        int roots = stage.Scene.Roots.Count;
+
+        target.Hit(20f);
+        target.Hit(200f);
+        stage.Step();
+
+        Assert.Equal(1, target.Transform.ChildCount);
+        Assert.Equal(roots + 1, stage.Scene.Roots.Count);
+        Assert.Contains(stage.Scene.Roots, r => r.Name.StartsWith("Explosion", StringComparison.Ordinal) && r.Transform.Position == target.Transform.Position);
+    }
+
+    private static Helthable burnable(RouteStage stage, float startBurn, bool withAnchor)
+    {
+        var obj = stage.Scene.CreateObject("crate");
+        obj.Transform.Position = new Vector3(3f, 0.5f, 0f);
+        if (withAnchor)
+            obj.CreateChild("BurnFirePos", new Vector3(0f, 0.5f, 0f));
+        var target = obj.AddComponent<Helthable>();
+        target.isUndead = false;
+        target.maxHp = 100f;
+        target.startBurn = startBurn;
+        stage.Step();
+        return target;
+    }
+
     private sealed class CountingHelthable : Helthable
     {
         public int deaths;
