@@ -64,11 +64,7 @@ public sealed class LineDrawer : Component
         drawTime = 0f;
         started = false;
         Utils.ClearObjectsByTag(LINE_TAG);
-        if (GameFrame.__()?.PlayerCar is { } car)
-        {
-            car.FlushFuel();
-            refreshFuelMeter();
-        }
+        GameFrame.__()?.PlayerCar?.FlushFuel();
         lines.Clear();
     }
 
@@ -80,7 +76,6 @@ public sealed class LineDrawer : Component
         lines[^1].Destroy();
         lines.RemoveAt(lines.Count - 1);
         GameFrame.__()?.carSimulator?.RemoveLastLine();
-        refreshFuelMeter();
     }
 
     /// <summary>
@@ -138,12 +133,7 @@ public sealed class LineDrawer : Component
         frame.carSimulator?.AddWorldPoint(p);
         lastOnPlanePos = p;
         car.SpendFuel();
-        refreshFuelMeter();
         return true;
-    }
-
-    private void refreshFuelMeter()
-    {
     }
 
     // A mouse dragged out of the window reports positions beyond its edges; the stroke stays on the last edge point.
