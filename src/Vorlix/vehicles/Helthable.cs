@@ -13,7 +13,7 @@ namespace Vorlix.Vehicles;
 /// </summary>
 public class Helthable : Component
 {
-    private const string BURN_FIRE_POS = "BurnFirePos";
+    public const string BURN_FIRE_POS = "BurnFirePos";
 
     public float maxHp = 100f;
     public bool destroyOnDie;

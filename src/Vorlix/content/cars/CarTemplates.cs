@@ -16,7 +16,6 @@ namespace Vorlix.Content.Cars;
 public static class CarTemplates
 {
     public const string ENGINE_HUM = "Sounds/engine_hum";
-    public const string BURN_FIRE_POS = "BurnFirePos";
 
     internal static readonly CarModel[] Models =
     [
@@ -44,7 +43,7 @@ public static class CarTemplates
         var engine = root.AddComponent<EngineSound>();
         root.AddComponent<AudioSource>();
         engine.humClip = hum;
-        root.CreateChild(BURN_FIRE_POS, kit.Offset + new Vector3(0f, kit.Deck, kit.HalfLength * 0.55f));
+        root.CreateChild(Helthable.BURN_FIRE_POS, kit.Offset + new Vector3(0f, kit.Deck, kit.HalfLength * 0.55f));
         model.Paint(kit);
     }
 
