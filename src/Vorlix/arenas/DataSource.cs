@@ -3,7 +3,7 @@ using Vorlix.Engine.Core;
 namespace Vorlix.Arenas;
 
 /// <summary>Builds the current arena's file into the scene and clears it again.</summary>
-public sealed class DataSource : Component
+public sealed partial class DataSource : Component
 {
     private SceneObject? arenaStartGo;
     private ArenaHolder? currentArenaHolder;
