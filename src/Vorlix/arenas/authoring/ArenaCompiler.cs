@@ -13,9 +13,9 @@ namespace Vorlix.Arenas.Authoring;
 /// </summary>
 public static class ArenaCompiler
 {
+    /// <summary>The record of a parsed source; none when <paramref name="errors"/>, which holds this source's mistakes, is not empty.</summary>
     public static ArenaData? Compile(ArenaSource source, List<string> errors)
     {
-        int before = errors.Count;
         var data = new ArenaData
         {
             groundTiles = ground(source, errors),
@@ -51,7 +51,7 @@ public static class ArenaCompiler
                 carTypes = trafic.Cars,
             });
         }
-        return errors.Count == before ? data : null;
+        return errors.Count == 0 ? data : null;
     }
 
     /// <summary>Every map cell's tile, row by row from the top, then the named tiles in their place.</summary>

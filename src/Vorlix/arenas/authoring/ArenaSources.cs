@@ -15,8 +15,10 @@ public static class ArenaSources
         foreach (var path in Directory.GetFiles(folder, "*" + EXTENSION).Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileName(path);
-            var source = ArenaSourceParser.Parse(File.ReadAllText(path), name, errors);
-            var data = ArenaCompiler.Compile(source, errors);
+            var fileErrors = new List<string>();
+            var source = ArenaSourceParser.Parse(File.ReadAllText(path), name, fileErrors);
+            var data = ArenaCompiler.Compile(source, fileErrors);
+            errors.AddRange(fileErrors);
             if (data is null || source.Id is not { } id)
                 continue;
             var fileName = "Arena" + id.ToString(CultureInfo.InvariantCulture) + ".txt";

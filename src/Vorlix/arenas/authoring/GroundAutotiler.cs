@@ -1,3 +1,5 @@
+using Vorlix.Content.GroundArt;
+
 namespace Vorlix.Arenas.Authoring;
 
 /// <summary>
@@ -96,44 +98,48 @@ public static class GroundAutotiler
         return 0;
     }
 
-    /// <summary>Water with shores on its land sides; out of the map counts as more water.</summary>
+    /// <summary>
+    /// Water with shores on its land sides, and on land corners whose two sides are water; out of
+    /// the map counts as more water.
+    /// </summary>
     private static Choice water(IReadOnlyList<string> map, int col, int row)
     {
         bool land(int c, int r) => r >= 0 && r < map.Count && c >= 0 && c < map[r].Length && map[r][c] != '~';
-        int mask = (land(col, row - 1) ? N : 0) | (land(col + 1, row) ? E : 0) | (land(col, row + 1) ? S : 0) | (land(col - 1, row) ? W : 0);
-        switch (bitCount(mask))
+        int sides = (land(col, row - 1) ? N : 0) | (land(col + 1, row) ? E : 0) | (land(col, row + 1) ? S : 0) | (land(col - 1, row) ? W : 0);
+        int corners = 0;
+        if ((sides & (N | E)) == 0 && land(col + 1, row - 1))
+            corners |= WaterPainter.NE;
+        if ((sides & (E | S)) == 0 && land(col + 1, row + 1))
+            corners |= WaterPainter.SE;
+        if ((sides & (S | W)) == 0 && land(col - 1, row + 1))
+            corners |= WaterPainter.SW;
+        if ((sides & (W | N)) == 0 && land(col - 1, row - 1))
+            corners |= WaterPainter.NW;
+        foreach (var (name, baseSides, baseCorners) in WaterPainter.SHAPES)
         {
-            case 1:
-                return new Choice("water_edge", turnsFrom(N, mask));
-            case 2 when mask is (N | S) or (E | W):
-                return new Choice("water_channel", turnsFrom(N | S, mask));
-            case 2:
-                return new Choice("water_corner", turnsFrom(N | E, mask));
-            case 3:
-                return new Choice("water_end", turnsFrom(N | E | W, mask));
-            case 4:
-                return new Choice("water_pond", 0);
-        }
-        // Corner bits in the same clockwise order as the sides: north-east, south-east, south-west, north-west.
-        int corners = (land(col + 1, row - 1) ? 1 : 0) | (land(col + 1, row + 1) ? 2 : 0) | (land(col - 1, row + 1) ? 4 : 0) | (land(col - 1, row - 1) ? 8 : 0);
-        ReadOnlySpan<int> each = [1, 2, 4, 8];
-        foreach (int corner in each)
-        {
-            if ((corners & corner) != 0)
-                return new Choice("water_inner_corner", turnsFrom(1, corner));
+            for (int turn = 0; turn < 4; turn++)
+            {
+                if (turned(baseSides, turn) == sides && turned(baseCorners, turn) == corners)
+                    return new Choice(name, turn);
+            }
         }
         return new Choice("water", 0);
+    }
+
+    private static int turned(int mask, int turns)
+    {
+        for (int i = 0; i < turns; i++)
+            mask = ((mask << 1) | (mask >> 3)) & 15;
+        return mask;
     }
 
     /// <summary>Clockwise quarter turns that carry the base sides onto the wanted ones.</summary>
     private static int turnsFrom(int baseMask, int mask)
     {
-        int turned = baseMask;
         for (int turn = 0; turn < 4; turn++)
         {
-            if (turned == mask)
+            if (turned(baseMask, turn) == mask)
                 return turn;
-            turned = ((turned << 1) | (turned >> 3)) & 15;
         }
         return 0;
     }

@@ -17,34 +17,7 @@ public static class GroundSheet
     public const int BORDER = 4;
     public const int COLUMNS = 8;
 
-    public static readonly IReadOnlyList<(string Name, Func<Pixel, Paint> Paint)> Tiles =
-    [
-        ("grass", Surfaces.Grass),
-        ("grass_flowers", Surfaces.Flowers),
-        ("asphalt", Surfaces.Asphalt),
-        ("road_straight", RoadPainter.Straight),
-        ("road_corner", RoadPainter.Corner),
-        ("road_t", RoadPainter.Tee),
-        ("road_cross", RoadPainter.Cross),
-        ("road_end", RoadPainter.End),
-        ("crosswalk", RoadPainter.Crosswalk),
-        ("sidewalk", Surfaces.Pavement),
-        ("parking", RoadPainter.Parking),
-        ("dirt", Surfaces.Dirt),
-        ("dirt_road_straight", TrackPainter.Straight),
-        ("dirt_road_corner", TrackPainter.Corner),
-        ("dirt_road_t", TrackPainter.Tee),
-        ("dirt_road_cross", TrackPainter.Cross),
-        ("dirt_road_end", TrackPainter.End),
-        ("sand", Surfaces.Sand),
-        ("water", WaterPainter.Open),
-        ("water_edge", WaterPainter.Edge),
-        ("water_corner", WaterPainter.Corner),
-        ("water_inner_corner", WaterPainter.InnerCorner),
-        ("water_channel", WaterPainter.Channel),
-        ("water_end", WaterPainter.End),
-        ("water_pond", WaterPainter.Pond),
-    ];
+    public static readonly IReadOnlyList<(string Name, Func<Pixel, Paint> Paint)> Tiles = [.. surfaces(), .. water()];
 
     private const int CELL = TILE + 2 * BORDER;
 
@@ -84,6 +57,34 @@ public static class GroundSheet
             text.Append(i + 1 < Tiles.Count ? ",\n" : "\n");
         }
         return text.Append("]}\n").ToString();
+    }
+
+    private static IEnumerable<(string, Func<Pixel, Paint>)> surfaces() =>
+    [
+        ("grass", Surfaces.Grass),
+        ("grass_flowers", Surfaces.Flowers),
+        ("asphalt", Surfaces.Asphalt),
+        ("road_straight", RoadPainter.Straight),
+        ("road_corner", RoadPainter.Corner),
+        ("road_t", RoadPainter.Tee),
+        ("road_cross", RoadPainter.Cross),
+        ("road_end", RoadPainter.End),
+        ("crosswalk", RoadPainter.Crosswalk),
+        ("sidewalk", Surfaces.Pavement),
+        ("parking", RoadPainter.Parking),
+        ("dirt", Surfaces.Dirt),
+        ("dirt_road_straight", TrackPainter.Straight),
+        ("dirt_road_corner", TrackPainter.Corner),
+        ("dirt_road_t", TrackPainter.Tee),
+        ("dirt_road_cross", TrackPainter.Cross),
+        ("dirt_road_end", TrackPainter.End),
+        ("sand", Surfaces.Sand),
+    ];
+
+    private static IEnumerable<(string, Func<Pixel, Paint>)> water()
+    {
+        foreach (var (name, sides, corners) in WaterPainter.SHAPES)
+            yield return (name, WaterPainter.Shape(sides, corners));
     }
 
     private static (int X, int Y) origin(int index) => (index % COLUMNS * CELL, index / COLUMNS * CELL);
