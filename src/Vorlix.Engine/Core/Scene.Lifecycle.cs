@@ -74,6 +74,7 @@ public sealed partial class Scene
             _roots.Add(obj);
         if (wasActive != obj.ActiveInHierarchy)
             OnActiveInHierarchyChanged(obj);
+        _physics?.OnHierarchyChanged();
     }
 
     private void Walk(SceneObject obj, bool active, bool root)

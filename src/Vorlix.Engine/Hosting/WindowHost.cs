@@ -10,12 +10,14 @@ namespace Vorlix.Engine.Hosting;
 
 /// <summary>
 /// Runs the game in a resizable Raylib window with sound when a device exists. Escape is left to
-/// the game as its back key; F11 toggles fullscreen; F12 saves a screenshot into the data folder.
+/// the game as its back key; F3 toggles the physics debug view; F11 toggles fullscreen; F12 saves a
+/// screenshot into the data folder.
 /// </summary>
 public sealed unsafe class WindowHost : IDisposable
 {
     private readonly string _dataFolder;
     private readonly RaylibRenderer _renderer;
+    private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
 
     public WindowHost(WindowOptions options)
@@ -31,6 +33,7 @@ public sealed unsafe class WindowHost : IDisposable
             Raylib.SetTargetFPS(options.TargetFps);
         _renderer = new RaylibRenderer();
         _renderer.BeforePresent += TakePendingScreenshots;
+        _physicsDebug = new PhysicsDebugView(_renderer);
         var preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.FileName));
         Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), preferences);
     }
@@ -38,6 +41,13 @@ public sealed unsafe class WindowHost : IDisposable
     public GameLoop Loop { get; }
 
     public RaylibRenderer Renderer => _renderer;
+
+    /// <summary>Collider outlines, contacts and wheel rays drawn over the scene.</summary>
+    public bool ShowPhysicsDebug
+    {
+        get => _physicsDebug.Enabled;
+        set => _physicsDebug.Enabled = value;
+    }
 
     /// <summary>Raised once per frame after the loop ran it.</summary>
     public event Action? FrameDone;
@@ -58,6 +68,8 @@ public sealed unsafe class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            ShowPhysicsDebug = !ShowPhysicsDebug;
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))

@@ -26,6 +26,9 @@ public sealed class InputState
         set => _backend = value;
     }
 
+    /// <summary>Named axes read from the keys ("Vertical", "Horizontal", "Jump", "Fire1"..."Fire3").</summary>
+    public InputAxes Axes { get; } = InputAxes.CreateDefault();
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -60,6 +63,9 @@ public sealed class InputState
     public bool WasPressed(Key key) => InRange(key) && _keys[(int)key] && !_previousKeys[(int)key];
 
     public bool WasReleased(Key key) => InRange(key) && !_keys[(int)key] && _previousKeys[(int)key];
+
+    /// <summary>The value of a named axis in [-1, 1] this frame.</summary>
+    public float GetAxis(string name) => Axes.Read(this, name);
 
     public bool ControlDown => IsDown(Key.LeftControl) || IsDown(Key.RightControl);
 

@@ -13,6 +13,7 @@ public static class Bench
     {
         CoreFrames();
         InterfaceFrames();
+        PhysicsBench.Run();
         return 0;
     }
 

@@ -9,7 +9,8 @@ public static class CommandLine
 {
     public const string Usage = """
         vorlix                          play in a window
-          --scene NAME                  start in another scene (MainMenu, InGame, showroom)
+          --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
+          --physics-debug on            start with the physics debug view (F3) shown
           --frames N                    quit after N frames
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
@@ -77,6 +78,7 @@ public static class CommandLine
         var (width, height) = WindowSize(options);
         using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
+        host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
             return 1;
         int frames = 0;

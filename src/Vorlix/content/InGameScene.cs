@@ -26,6 +26,7 @@ public static class InGameScene
 
         var frameObject = scene.CreateObject("GameFrame");
         var frame = frameObject.AddComponent<GameFrame>();
+        frame.soundManager = SoundContent.GetSoundManager();
         frame.scenesLoader = frameObject.AddComponent<ScenesLoader>();
         frame.dataSource = frameObject.AddComponent<DataSource>();
         frame.outerSpaceGenerator = frameObject.AddComponent<OuterSpaceGenerator>();

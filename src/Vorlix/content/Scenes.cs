@@ -8,11 +8,13 @@ public static class Scenes
     public const string MainMenu = "MainMenu";
     public const string InGame = "InGame";
     public const string Showroom = "showroom";
+    public const string Physics = "physics";
 
     public static void Register(GameLoop loop)
     {
         loop.Scenes.Register(MainMenu, ShowroomScene.Build);
         loop.Scenes.Register(InGame, InGameScene.Build);
         loop.Scenes.Register(Showroom, ShowroomScene.Build);
+        loop.Scenes.Register(Physics, PhysicsScene.Build);
     }
 }

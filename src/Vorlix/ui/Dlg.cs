@@ -1,5 +1,7 @@
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Input;
+using Vorlix.Fx;
+using Vorlix.Util;
 
 namespace Vorlix.Ui;
 
@@ -24,7 +26,8 @@ public class Dlg : Component
             return;
         if (acivationShowHide)
             SceneObject.SetActive(true);
-        playSound(true);
+        if (haveSound)
+            Sound.__()?.Play(SoundType.DlgShow);
         onShow();
         visible = true;
     }
@@ -35,7 +38,8 @@ public class Dlg : Component
             return;
         if (acivationShowHide)
             SceneObject.SetActive(false);
-        playSound(false);
+        if (haveSound)
+            Sound.__()?.Play(SoundType.DlgHide);
         onHide();
         visible = false;
     }
@@ -54,10 +58,5 @@ public class Dlg : Component
 
     protected virtual void onHide()
     {
-    }
-
-    private void playSound(bool show)
-    {
-        _ = show;
     }
 }

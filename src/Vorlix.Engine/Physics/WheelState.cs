@@ -1,0 +1,30 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Vorlix.Engine.Physics;
+
+/// <summary>A wheel's spin, contact and solver sums within one substep.</summary>
+internal struct WheelState
+{
+    public float Omega;
+    public float Spin;
+    public bool Grounded;
+    public float Travel;
+    public Vector3 Contact;
+    public Vector3 Normal;
+    public Collider? GroundCollider;
+    public RigidBody? Ground;
+    public float Force;
+    public Vector3 ForwardDir;
+    public Vector3 SideDir;
+    public float ForwardSlip;
+    public float SideSlip;
+    public Vector3 ApplicationPoint;
+    public float LongLimit;
+    public float LatLimit;
+    public float LongMass;
+    public float LatMass;
+    public float BrakeSum;
+    public float LongSum;
+    public float LatSum;
+}
