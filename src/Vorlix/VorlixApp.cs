@@ -3,6 +3,7 @@ using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
+using Vorlix.Progress;
 using Vorlix.Services;
 using Vorlix.Session;
 using Vorlix.Util;
@@ -20,6 +21,7 @@ public static class VorlixApp
     public const string FirstScene = "MainMenu";
 
     private static GameLoop? _loop;
+    private static CloudFolderSetting? _cloudFolder;
 
     public static GameLoop Loop => _loop ?? throw new InvalidOperationException("The game is not installed on a loop");
 
@@ -28,6 +30,9 @@ public static class VorlixApp
     public static PreferenceStore Preferences => Loop.Preferences;
 
     public static bool IsInstalled => _loop is not null;
+
+    /// <summary>The cloud folder that the progress is mirrored to; the settings screen sets it.</summary>
+    public static CloudFolderSetting CloudFolder => _cloudFolder ?? throw new InvalidOperationException("The game is not installed on a loop");
 
     /// <summary>Installs the game on a loop; <paramref name="seed"/> fixes the game's random numbers.</summary>
     public static void Install(GameLoop loop, int seed = GameRandom.DefaultSeed)
@@ -38,6 +43,9 @@ public static class VorlixApp
         InGameData.Reset();
         CarsList.Reset();
         AnalyticsManager.Reset(new LocalAnalytics());
+        PlayerSoul.Reset();
+        _cloudFolder = new CloudFolderSetting(loop.Preferences);
+        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread), () => loop.Time.UnscaledTime);
         Scenes.Register(loop);
     }
 }

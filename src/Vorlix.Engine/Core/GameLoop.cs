@@ -8,6 +8,7 @@ namespace Vorlix.Engine.Core;
 /// <summary>
 /// Runs the frames of a game. Each frame, in this order:
 /// <list type="number">
+/// <item>work posted to <see cref="MainThread"/> before the frame began runs (service completions);</item>
 /// <item>input is polled and the interface takes the pointer first;</item>
 /// <item>a scene load in progress advances (a finished load replaces the scene and creates its components);</item>
 /// <item>physics: scaled frame time is accumulated, and for each fixed step of 0.02 s the physics-step hooks run, the world steps, and trigger and collision reports are delivered;</item>
@@ -48,6 +49,9 @@ public sealed class GameLoop : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Work for the game thread, run at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     public Scene ActiveScene => Scenes.Active;
 
     /// <summary>When true, an exception in a hook or routine stops the frame (tests); otherwise it is logged.</summary>
@@ -62,6 +66,8 @@ public sealed class GameLoop : IDisposable
     public void RunFrame(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
+
+        MainThread.RunPending(StrictHooks);
 
         Input.Poll();
         var scene = Scenes.Active;

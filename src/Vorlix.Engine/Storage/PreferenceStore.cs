@@ -20,7 +20,10 @@ public sealed class PreferenceStore
     public PreferenceStore(string? filePath = null)
     {
         FilePath = filePath;
-        if (filePath is not null && File.Exists(filePath))
+        if (filePath is null)
+            return;
+        AtomicFile.RemoveStaleTemporaries(filePath);
+        if (File.Exists(filePath))
             Load(filePath);
     }
 

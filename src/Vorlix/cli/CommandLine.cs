@@ -38,6 +38,7 @@ public static class CommandLine
             "gen-ground" => GenGroundCommand.Run(options),
             "compile-arenas" => CompileArenasCommand.Run(options),
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
+            ProgressSoak.Command => ProgressSoak.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
         };

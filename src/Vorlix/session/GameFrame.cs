@@ -3,6 +3,7 @@ using Vorlix.Arenas;
 using Vorlix.Cameras;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
+using Vorlix.Progress;
 using Vorlix.Route;
 using Vorlix.Services;
 using Vorlix.Ui;
@@ -37,6 +38,7 @@ public sealed class GameFrame : ActiveGameFrame
     public CoinsTxtController? coinsTxt;
     public StopwatchTxtController? stopwatchTxt;
     private ArenaHolder? arenaHolder;
+    public GoogleAuthTestDlg? googleAuthTestDlg;
     private bool arenaFin;
     private Camera? mainCam;
     private CameraController? mainCamController;
@@ -119,6 +121,7 @@ public sealed class GameFrame : ActiveGameFrame
 
     protected override void OnStart()
     {
+        PlayGames.Auth();
         ClearArena(true);
         StartArena();
         if (mainCamController is not null)
@@ -224,6 +227,7 @@ public sealed class GameFrame : ActiveGameFrame
         stopwatchTxt?.SetArenaFinished();
         arenaHolder.SetSessionTime(stopwatchTxt?.GetCurrentTime() ?? 0f);
         arenaHolder.SetFinished();
+        PlayerSoul.__().SetArenaFinished(arenaHolder);
         if (PlayerCar?.GetVehicle() is { IsAlive: true } vehicle)
             vehicle.Handbrake = true;
         winPanelDlg?.Show();
@@ -278,6 +282,7 @@ public sealed class GameFrame : ActiveGameFrame
     private IEnumerator<Wait> reconcileCoinsAfterFinish(ArenaHolder arena)
     {
         yield return Wait.ForSeconds(1f);
-        _ = arena;
+        if (arenaFin && PlayerSoul.__().CheckCoinsAfterFinish(arena))
+            winPanelDlg?.UpdateFinishedArenaCoins();
     }
 }

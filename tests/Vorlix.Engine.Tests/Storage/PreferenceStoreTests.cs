@@ -78,6 +78,17 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(new PreferenceStore(FilePath).HasKey("a"));
     }
 
+    [Fact]
+    public void TemporariesOfAWriterKilledMidWrite_AreRemovedAtTheNextStart()
+    {
+        Directory.CreateDirectory(_folder);
+        var stale = Path.Combine(_folder, "." + PreferenceStore.FileName + ".2147483646.tmp");
+        File.WriteAllText(stale, "half written");
+        new PreferenceStore(FilePath).SetInt("LaunchCount", 1);
+        Assert.False(File.Exists(stale));
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_folder))

@@ -1,0 +1,47 @@
+using Vorlix.Engine.Storage;
+
+namespace Vorlix.Engine.Services;
+
+/// <summary>
+/// Which folder serves as the player's cloud: a folder that a file-sync tool keeps equal between
+/// the player's computers. The folder chosen in the settings (remembered in the preferences) comes
+/// first, then the environment variable <see cref="EnvironmentVariable"/>.
+/// </summary>
+public sealed class CloudFolderSetting
+{
+    public const string PreferenceKey = "CloudFolder";
+    public const string EnvironmentVariable = "VORLIX_CLOUD_DIR";
+
+    private readonly PreferenceStore _preferences;
+    private readonly Func<string, string?> _environment;
+
+    /// <param name="preferences">Where the chosen folder is remembered.</param>
+    /// <param name="environment">Reads an environment variable; the process environment by default.</param>
+    public CloudFolderSetting(PreferenceStore preferences, Func<string, string?>? environment = null)
+    {
+        _preferences = preferences;
+        _environment = environment ?? Environment.GetEnvironmentVariable;
+    }
+
+    /// <summary>The full path of the cloud folder in use; none when neither the setting nor the variable names one.</summary>
+    public string? Resolve()
+    {
+        var chosen = _preferences.GetString(PreferenceKey);
+        if (!string.IsNullOrWhiteSpace(chosen))
+            return chosen;
+        var variable = _environment(EnvironmentVariable);
+        return string.IsNullOrWhiteSpace(variable) ? null : Path.GetFullPath(variable.Trim());
+    }
+
+    /// <summary>
+    /// Chooses the cloud folder and remembers it; an empty text forgets the choice. A new folder
+    /// takes effect at the next sign-in.
+    /// </summary>
+    public void Set(string? folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder))
+            _preferences.DeleteKey(PreferenceKey);
+        else
+            _preferences.SetString(PreferenceKey, Path.GetFullPath(folder.Trim()));
+    }
+}

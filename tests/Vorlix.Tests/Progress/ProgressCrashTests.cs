@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Vorlix.Cli;
+using Vorlix.Engine.Storage;
+using Vorlix.Tests.Support;
+using Xunit.Abstractions;
+using static Vorlix.Tests.Progress.Runs;
+
+namespace Vorlix.Tests.Progress;
+
+public sealed class ProgressCrashTests(ITestOutputHelper output)
+{
+    private const int Lanes = 4;
+    private const int KillsPerLane = 55;
+
+    [Fact]
+    public void ASaveKilledAtAnyMoment_LeavesOneOfTheRecordsWritten_LocallyAndInTheCloud()
+    {
+        using var root = new TempFolder();
+        var lanes = new List<(string Local, string Cloud)>[Lanes];
+        Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane => lanes[lane] = KillRepeatedly(root.Path, lane));
+
+        using var game = new GameFixture();
+        foreach (var observed in lanes)
+        {
+            Assert.Equal(KillsPerLane, observed.Count);
+            AssertWrittenInOrder(observed.Select(o => o.Local));
+            AssertWrittenInOrder(observed.Select(o => o.Cloud));
+        }
+        Assert.Empty(Directory.GetFiles(root.Path, "*unreadable*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(root.Path, "PlayerSoul.*", SearchOption.AllDirectories));
+
+        var all = lanes.SelectMany(l => l).ToList();
+        output.WriteLine(FormattableString.Invariant(
+            $"{all.Count} kills; {all.Select(o => o.Local).Distinct().Count()} different local and {all.Select(o => o.Cloud).Distinct().Count()} different cloud records seen; {lanes.Sum(l => PurseOf(l[^1].Local) - 100)} saves in all"));
+    }
+
+    private static int PurseOf(string record) =>
+        record.Length == 0 ? 100 : int.Parse(record["{\"coins\":".Length..record.IndexOf(',', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Starts the soak again and again on one data and cloud folder, kills it at a random moment, and reads what is left.</summary>
+    private static List<(string Local, string Cloud)> KillRepeatedly(string root, int lane)
+    {
+        var data = Path.Combine(root, "lane" + lane, "data");
+        var cloud = Path.Combine(root, "lane" + lane, "cloud");
+        Directory.CreateDirectory(cloud);
+        var random = new Random(lane + 1);
+        var observed = new List<(string, string)>();
+        while (observed.Count < KillsPerLane)
+        {
+            using var soak = Start(data, cloud);
+            if (random.Next(5) == 0)
+            {
+                // Now and then during start-up: the seed, the sign-in, the first saves.
+                Thread.Sleep(random.Next(0, 300));
+            }
+            else
+            {
+                var ready = soak.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
+                Assert.Equal("ready", ready);
+                Thread.Sleep(random.Next(0, 25));
+            }
+            if (soak.HasExited)
+                Assert.Fail("the soak ended by itself: " + soak.StandardError.ReadToEnd());
+            soak.Kill();
+            soak.WaitForExit();
+            observed.Add((ReadLocal(data), ReadCloud(cloud)));
+        }
+        return observed;
+    }
+
+    private static Process Start(string data, string cloud)
+    {
+        var start = new ProcessStartInfo("dotnet", "\"" + WindowSession.GameDll() + "\" " + ProgressSoak.Command + " --data \"" + data + "\"")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment.Remove("VORLIX_DATA_DIR");
+        start.Environment["VORLIX_CLOUD_DIR"] = cloud;
+        return Process.Start(start)!;
+    }
+
+    private static string ReadLocal(string data)
+    {
+        var file = Path.Combine(data, PreferenceStore.FileName);
+        if (!File.Exists(file))
+            return "";
+        var preferences = new PreferenceStore(file);
+        Assert.Null(preferences.KeptAsidePath);
+        return preferences.GetString("PlayerSoul");
+    }
+
+    private static string ReadCloud(string cloud)
+    {
+        var file = Path.Combine(cloud, "game_save_name.save");
+        if (!File.Exists(file))
+            return "";
+        var lines = File.ReadAllText(file).Split('\n', 3);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("vorlix saved game 1", lines[0]);
+        Assert.StartsWith("played-ms ", lines[1], StringComparison.Ordinal);
+        return lines[2];
+    }
+
+    /// <summary>Every text is empty (nothing written yet) or a record the soak wrote, none older than the one before.</summary>
+    private static void AssertWrittenInOrder(IEnumerable<string> observed)
+    {
+        using var written = WrittenRecords().GetEnumerator();
+        written.MoveNext();
+        bool started = false;
+        foreach (var text in observed)
+        {
+            if (text.Length == 0)
+            {
+                Assert.False(started, "a record written before is gone");
+                continue;
+            }
+            started = true;
+            for (int skipped = 0; written.Current != text; skipped++)
+            {
+                Assert.True(skipped < 1_000_000, "not a record that was written, or an older one: " + text);
+                written.MoveNext();
+            }
+        }
+    }
+
+    /// <summary>The records the soak writes, in order, replayed on preferences in memory.</summary>
+    private static IEnumerable<string> WrittenRecords()
+    {
+        VorlixApp.Preferences.DeleteAll();
+        Relaunch();
+        ProgressSoak.Begin();
+        while (true)
+        {
+            yield return Stored;
+            ProgressSoak.Step();
+        }
+    }
+}
