@@ -54,7 +54,7 @@ public static class ArenaCheck
     private static void checkCount(ArenaPlan plan, string what, int count, int max)
     {
         if (count > max)
-            plan.Refuse(Invariant($"The arena has {count} {what}; at most {max} are built"));
+            plan.Refuse(invariant($"The arena has {count} {what}; at most {max} are built"));
     }
 
     private static ArenaPoint? checkPoint(ArenaPlan plan, ArenaPoint? point, string which)
@@ -66,7 +66,7 @@ public static class ArenaCheck
         }
         if (!inReach(point.p) || !point.r.IsFinite)
         {
-            plan.Refuse("Arena " + which + " is not a finite pose within " + Invariant($"{REACH}") + " units of the origin");
+            plan.Refuse("Arena " + which + " is not a finite pose within " + invariant($"{REACH}") + " units of the origin");
             return null;
         }
         return point;
@@ -83,24 +83,24 @@ public static class ArenaCheck
             var light = traficLights[j];
             if (light is null)
             {
-                plan.Skip(Invariant($"Trafic light {j} is empty; skipped"));
+                plan.Skip(invariant($"Trafic light {j} is empty; skipped"));
                 continue;
             }
             if (light.index < 0 || light.index >= obstacleCount)
             {
-                plan.Skip(Invariant($"Trafic light {j} skipped: index {light.index} is not in the list of {obstacleCount} obstacles"));
+                plan.Skip(invariant($"Trafic light {j} skipped: index {light.index} is not in the list of {obstacleCount} obstacles"));
                 continue;
             }
             if (claimedBy[light.index] >= 0)
             {
-                plan.Skip(Invariant($"Trafic light {j} skipped: obstacle {light.index} takes its settings from trafic light {claimedBy[light.index]}"));
+                plan.Skip(invariant($"Trafic light {j} skipped: obstacle {light.index} takes its settings from trafic light {claimedBy[light.index]}"));
                 continue;
             }
             claimedBy[light.index] = j;
             if (!Enum.IsDefined(light.state))
-                plan.Skip(Invariant($"Trafic light {j} skipped: state {(int)light.state} is neither Red (0) nor Green (1)"));
+                plan.Skip(invariant($"Trafic light {j} skipped: state {(int)light.state} is neither Red (0) nor Green (1)"));
             else if (!float.IsFinite(light.switchTime) || light.switchTime <= 0f || light.switchTime > MAX_SECONDS)
-                plan.Skip(Invariant($"Trafic light {j} skipped: its switch time {light.switchTime} is not between 0 and {MAX_SECONDS} seconds"));
+                plan.Skip(invariant($"Trafic light {j} skipped: its switch time {light.switchTime} is not between 0 and {MAX_SECONDS} seconds"));
             else
                 lights[light.index] = light;
         }
@@ -114,7 +114,7 @@ public static class ArenaCheck
             var obstacle = obstacles[i];
             if (obstacle is null)
             {
-                plan.Skip(Invariant($"Obstacle {i} is empty; skipped"));
+                plan.Skip(invariant($"Obstacle {i} is empty; skipped"));
                 continue;
             }
             var template = context.FindTemplate(obstacle.path);
@@ -125,14 +125,14 @@ public static class ArenaCheck
             }
             if (!inReach(obstacle.p) || !obstacle.r.IsFinite)
             {
-                plan.Skip(Invariant($"Obstacle {i} ({obstacle.path}) skipped: its pose is not finite within {REACH} units of the origin"));
+                plan.Skip(invariant($"Obstacle {i} ({obstacle.path}) skipped: its pose is not finite within {REACH} units of the origin"));
                 continue;
             }
             var light = lights[i];
             if (light is not null && !template.Prototype.CompareTag(TRAFIC_LIGHT_TAG))
-                plan.Skip(Invariant($"Obstacle {i} ({obstacle.path}) is not a trafic light; its light settings change nothing"));
+                plan.Skip(invariant($"Obstacle {i} ({obstacle.path}) is not a trafic light; its light settings change nothing"));
             else if (light is not null && template.Prototype.GetComponent<TraficLight>() is null)
-                plan.Skip(Invariant($"Obstacle {i} ({obstacle.path}) has no TraficLight component; its light settings change nothing"));
+                plan.Skip(invariant($"Obstacle {i} ({obstacle.path}) has no TraficLight component; its light settings change nothing"));
             plan.Obstacles.Add(new PlannedObstacle(i, template, obstacle.p, obstacle.r, light));
         }
     }
@@ -148,13 +148,13 @@ public static class ArenaCheck
         {
             var tile = tiles[t];
             if (tile is null)
-                plan.Skip(Invariant($"Ground tile {t} is empty; skipped"));
+                plan.Skip(invariant($"Ground tile {t} is empty; skipped"));
             else if (Math.Abs((long)tile.p.x) > (long)REACH || Math.Abs((long)tile.p.y) > (long)REACH || tile.p.z != 0)
-                plan.Skip(Invariant($"Ground tile {t} skipped: cell ({tile.p.x}, {tile.p.y}, {tile.p.z}) is not in layer 0 within {REACH} cells of the origin"));
+                plan.Skip(invariant($"Ground tile {t} skipped: cell ({tile.p.x}, {tile.p.y}, {tile.p.z}) is not in layer 0 within {REACH} cells of the origin"));
             else if (tile.sId < 0 || tile.sId >= context.SpriteCount)
-                plan.Skip(Invariant($"Ground tile {t} at ({tile.p.x}, {tile.p.y}) skipped: sprite {tile.sId} is not in the {context.SpriteCount} sprites of {context.GroundSheet}"));
+                plan.Skip(invariant($"Ground tile {t} at ({tile.p.x}, {tile.p.y}) skipped: sprite {tile.sId} is not in the {context.SpriteCount} sprites of {context.GroundSheet}"));
             else if (!tile.r.IsFinite)
-                plan.Skip(Invariant($"Ground tile {t} at ({tile.p.x}, {tile.p.y}) skipped: its rotation is not finite"));
+                plan.Skip(invariant($"Ground tile {t} at ({tile.p.x}, {tile.p.y}) skipped: its rotation is not finite"));
             else
                 plan.GroundTiles.Add(tile);
         }
@@ -169,22 +169,22 @@ public static class ArenaCheck
             if (fault is null)
                 plan.TraficStarts.Add(start!);
             else
-                plan.Skip(Invariant($"Trafic start {s} skipped: {fault}"));
+                plan.Skip(invariant($"Trafic start {s} skipped: {fault}"));
         }
     }
 
     private static string? traficFault(ArenaTraficStart start)
     {
         if (!inReach(start.p) || !inReach(start.endP) || !start.r.IsFinite || !start.endR.IsFinite)
-            return Invariant($"its poses are not finite within {REACH} units of the origin");
+            return invariant($"its poses are not finite within {REACH} units of the origin");
         if (start.generateFreq is not { } freq)
             return "it has no generateFreq";
         if (!inSeconds(freq.min) || !inSeconds(freq.max))
-            return Invariant($"its generateFreq ({freq.min}, {freq.max}) is not between 0 and {MAX_SECONDS} seconds");
+            return invariant($"its generateFreq ({freq.min}, {freq.max}) is not between 0 and {MAX_SECONDS} seconds");
         foreach (var carType in start.carTypes ?? [])
         {
             if (!Enum.IsDefined(carType))
-                return Invariant($"car type {(int)carType} is unknown");
+                return invariant($"car type {(int)carType} is unknown");
         }
         return null;
     }
@@ -193,7 +193,7 @@ public static class ArenaCheck
     {
         if (float.IsFinite(value) && Math.Abs(value) <= MAX_CAM_SLIDE)
             return value;
-        plan.Skip(Invariant($"{key} {value} is not a number within {MAX_CAM_SLIDE}; 0 is used"));
+        plan.Skip(invariant($"{key} {value} is not a number within {MAX_CAM_SLIDE}; 0 is used"));
         return 0f;
     }
 
@@ -201,5 +201,5 @@ public static class ArenaCheck
 
     private static bool inSeconds(float seconds) => float.IsFinite(seconds) && seconds >= 0f && seconds <= MAX_SECONDS;
 
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+    private static string invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

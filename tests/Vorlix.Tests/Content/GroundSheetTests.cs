@@ -23,6 +23,7 @@ public sealed class GroundSheetTests
 
     [Theory]
     [InlineData("grass")]
+    [InlineData("grass_patchy")]
     [InlineData("asphalt")]
     [InlineData("sidewalk")]
     [InlineData("dirt")]

@@ -27,7 +27,8 @@ public static class GroundAutotiler
         switch (c)
         {
             case '.':
-                return new Choice("grass", 0);
+                // Two kinds of grass, mixed by a fixed hash of the cell, so no pattern repeats cell by cell.
+                return new Choice(GroundNoise.Hash(col, row, 5) < 0.5f ? "grass" : "grass_patchy", 0);
             case ',':
                 return new Choice("grass_flowers", 0);
             case 'a':

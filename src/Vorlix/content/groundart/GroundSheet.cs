@@ -63,6 +63,7 @@ public static class GroundSheet
     [
         ("grass", Surfaces.Grass),
         ("grass_flowers", Surfaces.Flowers),
+        ("grass_patchy", Surfaces.GrassPatchy),
         ("asphalt", Surfaces.Asphalt),
         ("road_straight", RoadPainter.Straight),
         ("road_corner", RoadPainter.Corner),

@@ -5,15 +5,25 @@ namespace Vorlix.Content.GroundArt;
 /// <summary>The plain surfaces: each one seamless with itself and with every tile that shows it.</summary>
 public static class Surfaces
 {
-    public static Paint Grass(Pixel p)
+    public static Paint Grass(Pixel p) => grass(p, 11);
+
+    /// <summary>Grass with other patches; it meets <see cref="Grass"/> without a seam, so the two can be mixed freely.</summary>
+    public static Paint GrassPatchy(Pixel p) => grass(p, 14);
+
+    /// <summary>
+    /// The patches of each variant fade out towards the cell's edges, where every variant shows
+    /// the same shared texture, so variants mix without seams and the patches do not line up.
+    /// </summary>
+    private static Paint grass(Pixel p, int patchSeed)
     {
-        float broad = GroundNoise.Smooth(p.U, p.W, 3, 11);
+        float window = MathF.Sin(MathF.PI * p.U) * MathF.Sin(MathF.PI * p.W);
+        float patches = (GroundNoise.Smooth(p.U, p.W, 3, patchSeed) - 0.5f) * window;
         float fine = GroundNoise.Smooth(p.U, p.W, 9, 12);
-        var paint = GRASS.Over(GRASS_LIGHT, (broad - 0.45f) * 1.6f).Over(GRASS_DARK, (0.5f - fine) * 1.2f);
+        var paint = GRASS.Over(GRASS_LIGHT, patches * 3.2f).Over(GRASS_DARK, -patches * 3.2f).Over(GRASS_DARK, (0.5f - fine) * 1.1f);
         float speck = GroundNoise.Speck(p.X, p.Y, p.Size, 13);
         if (speck < 0.05f)
-            return paint.Over(GRASS_DARK, 0.8f);
-        return speck > 0.96f ? paint.Over(GRASS_LIGHT, 0.9f) : paint;
+            return paint.Over(GRASS_DARK, 0.7f);
+        return speck > 0.96f ? paint.Over(GRASS_LIGHT, 0.8f) : paint;
     }
 
     public static Paint Asphalt(Pixel p)
