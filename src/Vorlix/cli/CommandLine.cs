@@ -17,6 +17,9 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
+        vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
+        vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
+        vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
         """;
 
     public static int Run(string[] args)
@@ -32,6 +35,9 @@ public static class CommandLine
             "" => PlayWindow(options),
             "bench" => Bench.Run(options),
             "gen-sounds" => SoundGenerator.Run(options),
+            "gen-ground" => GenGroundCommand.Run(options),
+            "compile-arenas" => CompileArenasCommand.Run(options),
+            "check-arena" => CheckArenaCommand.Run(options, Console.Out),
             ProgressSoak.Command => ProgressSoak.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
