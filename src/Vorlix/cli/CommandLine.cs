@@ -20,6 +20,9 @@ public static class CommandLine
                                         race an arena headless with a saved route
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
+        vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
+        vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
+        vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
         """;
 
     public static int Run(string[] args)
@@ -36,6 +39,9 @@ public static class CommandLine
             "run" => RunCommand.Run(options),
             "bench" => Bench.Run(options),
             "gen-sounds" => SoundGenerator.Run(options),
+            "gen-ground" => GenGroundCommand.Run(options),
+            "compile-arenas" => CompileArenasCommand.Run(options),
+            "check-arena" => CheckArenaCommand.Run(options, Console.Out),
             ProgressSoak.Command => ProgressSoak.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),

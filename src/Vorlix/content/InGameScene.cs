@@ -1,8 +1,11 @@
 using System.Numerics;
 using Vorlix.Arenas;
 using Vorlix.Cameras;
+using Vorlix.Content.GroundArt;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Physics;
 using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Tiles;
 using Vorlix.Fx;
 using Vorlix.Route;
 using Vorlix.Session;
@@ -16,14 +19,25 @@ namespace Vorlix.Content;
 /// </summary>
 public static class InGameScene
 {
+    /// <summary>Where the traffic templates are looked up; the arena builder places them for arenas with traffic.</summary>
+    public const string TRAFIC_START = "Trafic/TraficStart";
+    public const string TRAFIC_END = "Trafic/TraficEnd";
+
+    /// <summary>Degrees, vertical: narrow enough that the ground around the arena fills the view to its top corners.</summary>
+    private const float CAMERA_FIELD_OF_VIEW = 45f;
+
+    private static readonly Vector3 CAMERA_POSITION = new(0f, 15f, 8f);
+    private static readonly Vector3 CAMERA_TARGET = new(0f, 0f, 0.3f);
+
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Camera>().FieldOfView = CAMERA_FIELD_OF_VIEW;
         camera.AddComponent<CameraController>();
-        camera.Transform.Position = new Vector3(0, 14, -10);
-        camera.Transform.LookAt(Vector3.Zero);
+        // The arena maps are drawn with their top row far away (-z): the camera looks from +z.
+        camera.Transform.Position = CAMERA_POSITION;
+        camera.Transform.LookAt(CAMERA_TARGET);
 
         var frameObject = scene.CreateObject("GameFrame");
         var frame = frameObject.AddComponent<GameFrame>();
@@ -31,8 +45,9 @@ public static class InGameScene
         frame.fxManager = frameObject.AddComponent<FxManager>();
         frame.fxManager.fxOrigins = FxTemplates.Origins(scene.Loop.Resources);
         frame.scenesLoader = frameObject.AddComponent<ScenesLoader>();
-        frame.dataSource = frameObject.AddComponent<DataSource>();
+        frame.dataSource = buildArenaBuilder(scene, frameObject);
         frame.outerSpaceGenerator = frameObject.AddComponent<OuterSpaceGenerator>();
+        frame.outerSpaceGenerator.groundTile = new Tile { Sprite = scene.Loop.Resources.LoadSprite("Sprites/" + GroundSheet.NAME) };
         frame.carSimulator = frameObject.AddComponent<CarSimulator>();
         frame.carSimulator.pointColliderOrigin = RouteContent.PointColliderTemplate(scene.Loop.Resources);
         frame.lineDrawer = frameObject.AddComponent<LineDrawer>();
@@ -43,5 +58,27 @@ public static class InGameScene
         frame.coinsTxt = frameObject.AddComponent<CoinsTxtController>();
         frame.stopwatchTxt = frameObject.AddComponent<StopwatchTxtController>();
         frame.startSimulationBtnController = frameObject.AddComponent<StartSimulationBtnController>();
+    }
+
+    /// <summary>The ground tile grid on the ground plane, a static floor under it, and the arena builder wired to both.</summary>
+    private static DataSource buildArenaBuilder(Scene scene, SceneObject frameObject)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Rotation = Tilemap.GroundRotation;
+        var tilemap = ground.AddComponent<Tilemap>();
+
+        var floor = scene.CreateObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(2f * ArenaCheck.REACH, 1f, 2f * ArenaCheck.REACH);
+
+        var resources = scene.Loop.Resources;
+        var builder = frameObject.AddComponent<DataSource>();
+        builder.groundTilemap = tilemap;
+        builder.groundTexture = GroundSheet.NAME;
+        builder.arenaStartPointerOrigin = ArenaTemplates.StartMarker(resources);
+        builder.arenaEndGateOrigin = ArenaTemplates.EndGate(resources);
+        builder.traficStartOrigin = resources.LoadTemplate(TRAFIC_START);
+        builder.traficEndOrigin = resources.LoadTemplate(TRAFIC_END);
+        return builder;
     }
 }
