@@ -54,7 +54,8 @@ public static class RunCommand
         foreach (var line in lines)
             pointsLaid += frame.lineDrawer?.AddLine(line) ?? 0;
         int fuelLeft = car.GetFuel();
-        host.Step(2);
+        // As a player would, race only once the arena counts as loaded: collisions before that are free.
+        host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
         frame.carSimulator?.Simulate();
         var arena = frame.ArenaHolder!;
         int maxFrames = (int)MathF.Ceiling(timeLimit / host.FrameTime);

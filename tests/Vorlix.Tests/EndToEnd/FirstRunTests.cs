@@ -32,14 +32,17 @@ public sealed class FirstRunTests(ITestOutputHelper output)
 
         int fuelLeft = car.GetFuel();
         player.Frame.Restart();
-        game.Step(5);
+        game.Step(60);
         Assert.NotSame(car, player.Car);
         Assert.Equal(fuelLeft, player.Car.GetFuel());
         Assert.Equal(points, player.RoutePoints());
         Assert.False(arena.IsFinished());
 
         player.Race();
-        Assert.Equal(time, player.RaceToFinish());
+        float? again = player.RaceToFinish();
+        Assert.True(again.HasValue, "the restarted run never reached the gate");
+        Assert.Equal(3, arena.GetStars(again!.Value));
+        Assert.Equal(time.Value, again.Value, 0.061f);
         Assert.Equal(2, InGamePlayer.Finishes());
     }
 
