@@ -41,6 +41,9 @@ internal sealed record CarModel
 
     public float DiffGearing { get; init; } = 6f;
 
+    /// <summary>Top of the torque curve in km/h: the motor pulls hardest at town speeds and gives out here.</summary>
+    public float TorqueTopSpeed { get; init; } = 100f;
+
     /// <summary>
     /// How far the centre of mass sits ahead of the middle of the wheelbase. The route driver
     /// measures from it and steers for the points ahead of the car's nose, so a car whose weight

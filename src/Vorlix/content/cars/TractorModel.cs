@@ -21,6 +21,7 @@ internal static class TractorModel
         Strength = 8,
         OpenCost = 1000,
         SortOrder = 6,
+        TorqueTopSpeed = 85f,
         DiffGearing = 4.5f,
         RearWheelGrowth = 0.1f,
         WheelWidth = 0.12f,
