@@ -1,12 +1,35 @@
+using System.Numerics;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
+using Vorlix.Engine.UI;
+using Vorlix.Session;
 using Vorlix.Util;
 
 namespace Vorlix.Cameras;
 
-/// <summary>Places the main camera in one of the in-game modes.</summary>
+/// <summary>
+/// Places the main camera in one of the in-game modes around the arena's centre, turns and moves
+/// it with the rotation and zoom slides, and switches the chase camera on for the follow mode.
+/// </summary>
 public sealed class CameraController : Component
 {
-    private CameraMode cameraMode;
+    // Keeps the top view above the ground when the zoom slide stands near its bottom.
+    private const float TOP_DOWN_MARGIN = 1.15f;
+
+    public Slider? camAngleSlide;
+    public Slider? camZoomSlide;
+    private Vec3 arenaCenter;
+    private Camera? cam;
+    private Vec3 initPos;
+    private float maxZoom = 30f;
+    private float lastZoomSlide;
+    private float lastRotateSlide;
+    private float initZoomSlide;
+    private float initRotateSlide;
+    private CameraMode cameraMode = CameraMode.Undefined;
+    private CameraFollow? cameraFollow;
+    private bool inited;
+    private float topDownMinHeight;
 
     public CameraMode CameraMode
     {
@@ -14,13 +37,141 @@ public sealed class CameraController : Component
         set => cameraMode = value;
     }
 
+    /// <summary>World units of travel per zoom slide change of 1.</summary>
+    public float MaxZoom => maxZoom;
+
+    /// <summary>The pivot and look-at point: the middle of the arena's ground on the ground plane.</summary>
+    public Vector3 ArenaCenter => arenaCenter;
+
     public void init()
     {
+        if (inited)
+            return;
+        cam = GetComponent<Camera>();
+        cameraFollow = GetComponent<CameraFollow>();
+        takeArenaCenter();
+        initPos = Transform.Position;
+        initZoomSlide = camZoomSlide?.Value ?? 0f;
+        initRotateSlide = camAngleSlide?.Value ?? 0f;
+        inited = true;
     }
 
-    public void SwitchMode(CameraMode mode) => cameraMode = mode;
+    public void InitForArena()
+    {
+        init();
+        SwitchMode(CameraMode.CenterMap);
+    }
+
+    public void SwitchMode(CameraMode mode)
+    {
+        if (mode == cameraMode)
+            return;
+        init();
+        cameraMode = mode;
+        switch (mode)
+        {
+            case CameraMode.CenterMap:
+                flushBasePos();
+                Transform.LookAt(arenaCenter);
+                break;
+            case CameraMode.CenterFollowCar:
+                flushBasePos();
+                lookAtPlayerCar();
+                break;
+            case CameraMode.FollowCar:
+                if (cameraFollow is not null)
+                {
+                    cameraFollow.Enabled = true;
+                    cameraFollow.Follow = true;
+                }
+                SetCameraTargetPlayerCar();
+                break;
+            case CameraMode.TopDown:
+                flushBasePos();
+                float height = MathF.Max(lastZoomSlide * maxZoom, topDownMinHeight);
+                Transform.Position = new Vector3(arenaCenter.x, height, arenaCenter.z);
+                // Straight down; screen up is +z, the way the arena is laid out.
+                Transform.LookAt(arenaCenter, Vector3.UnitZ);
+                break;
+        }
+    }
 
     public void SetCameraTargetPlayerCar()
     {
+        if (cameraMode != CameraMode.FollowCar || cameraFollow is null)
+            return;
+        if (GameFrame.__()?.PlayerCar is { } car)
+            cameraFollow.Target = car.Transform;
+    }
+
+    /// <summary>Turns the camera about the vertical axis through the arena centre by the slide's change (1 = a full turn).</summary>
+    public void SetRotationFromSlide(float value)
+    {
+        if (!float.IsFinite(value))
+            return;
+        Transform.RotateAround(arenaCenter, Vector3.UnitY, (value - lastRotateSlide) * 360f);
+        lastRotateSlide = value;
+    }
+
+    /// <summary>Moves the camera along its view by the slide's change times <see cref="MaxZoom"/>.</summary>
+    public void SetZoomFromSlide(float value)
+    {
+        if (!float.IsFinite(value))
+            return;
+        Transform.Position += Transform.Forward * ((value - lastZoomSlide) * maxZoom);
+        lastZoomSlide = value;
+    }
+
+    /// <summary>The point <paramref name="dist"/> units beyond a world point on the line of sight from the camera.</summary>
+    public Vec3 GetTracePoint(Vec3 traceThrough, float dist)
+    {
+        Vector3 through = traceThrough;
+        var sight = through - Transform.Position;
+        if (sight.LengthSquared() < 1e-12f)
+            return traceThrough;
+        return through + dist * Vector3.Normalize(sight);
+    }
+
+    protected override void OnStart()
+    {
+        // The frame initialises the camera once it has built the arena; on its own the controller waits for that build.
+        if (GameFrame.__() is not { IsAlive: true })
+            init();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (cameraMode == CameraMode.CenterFollowCar)
+            lookAtPlayerCar();
+    }
+
+    private void flushBasePos()
+    {
+        if (cameraFollow is not null)
+            cameraFollow.Enabled = false;
+        Transform.Position = initPos;
+        lastZoomSlide = initZoomSlide;
+        lastRotateSlide = initRotateSlide;
+        SetRotationFromSlide(camAngleSlide?.Value ?? initRotateSlide);
+        SetZoomFromSlide(camZoomSlide?.Value ?? initZoomSlide);
+    }
+
+    private void lookAtPlayerCar()
+    {
+        if (GameFrame.__()?.PlayerCar is { } car)
+            Transform.LookAt(car.Transform.Position);
+    }
+
+    // Ground cell (x, y) lies at world (x, 0, y) and spans one cell size, so the middle of the
+    // tile area is the lower corner plus half the size, taken from the grid's x and y.
+    private void takeArenaCenter()
+    {
+        if (GameFrame.__()?.ArenaHolder is not { } arena)
+            return;
+        var bounds = arena.Bounds;
+        arenaCenter = new Vec3(bounds.center.x + bounds.extents.x, 0f, bounds.center.y + bounds.extents.y);
+        float halfDiagonal = MathF.Sqrt(bounds.extents.x * bounds.extents.x + bounds.extents.y * bounds.extents.y);
+        float fov = cam?.FieldOfView ?? 60f;
+        topDownMinHeight = halfDiagonal / MathF.Tan(fov * MathF.PI / 360f) * TOP_DOWN_MARGIN;
     }
 }

@@ -17,6 +17,7 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
+        vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         """;
 
     public static int Run(string[] args)
@@ -33,6 +34,7 @@ public static class CommandLine
             "bench" => Bench.Run(options),
             "gen-sounds" => SoundGenerator.Run(options),
             ProgressSoak.Command => ProgressSoak.Run(options),
+            "gen-icons" => GenIconsCommand.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
         };

@@ -1,5 +1,43 @@
+using Vorlix.Arenas;
+using Vorlix.Engine.UI;
+using Vorlix.Session;
+
 namespace Vorlix.Ui;
 
+/// <summary>The pause menu: titled with the arena's label, and holding the game paused while it shows.</summary>
 public sealed class MenuPanelDlg : Dlg
 {
+    public Label? menuPanelLbl;
+    /// <summary>Showing the menu pauses the game and hiding it resumes (scene value).</summary>
+    public bool pauseOnShow = true;
+    /// <summary>The menu's way to the next arena, shown only when the catalogue has one (scene value).</summary>
+    public Button? nextArenaBtn;
+    private bool inited;
+    private int shownAtFrame = -1;
+
+    /// <summary>The frame in which the menu was last shown.</summary>
+    public int ShownAtFrame => shownAtFrame;
+
+    protected override void onShow()
+    {
+        base.onShow();
+        shownAtFrame = Time.FrameCount;
+        if (!inited)
+        {
+            inited = true;
+            if (menuPanelLbl is not null && GameFrame.__()?.ArenaHolder is { } arena)
+                menuPanelLbl.Text = arena.GetLabel();
+        }
+        if (nextArenaBtn is not null && GameFrame.__()?.ArenaHolder is { } current)
+            nextArenaBtn.SceneObject.SetActive(ArenasList.GetNext(current) is not null);
+        if (pauseOnShow)
+            GameFrame.__()?.Pause(true);
+    }
+
+    protected override void onHide()
+    {
+        base.onHide();
+        if (pauseOnShow)
+            GameFrame.__()?.Pause(false);
+    }
 }

@@ -1,28 +1,42 @@
 using Vorlix.Engine.Core;
+using Vorlix.Engine.UI;
 using Vorlix.Util;
 
 namespace Vorlix.Ui;
 
-/// <summary>The HUD's stopwatch of the current run.</summary>
+/// <summary>The HUD's stopwatch of the current run: counts game time from "Race!" to the finish.</summary>
 public sealed class StopwatchTxtController : Component
 {
+    private Label? txt;
     private float time;
     private bool started;
 
     public void SetGamePhase(GamePhase phase)
     {
-        started = phase == GamePhase.Simulation;
-        if (!started)
-            time = 0f;
+        switch (phase)
+        {
+            case GamePhase.Simulation:
+                started = true;
+                break;
+            case GamePhase.Draw:
+                started = false;
+                time = 0f;
+                break;
+        }
     }
 
     public void SetArenaFinished() => started = false;
 
     public float GetCurrentTime() => time;
 
+    protected override void OnCreate() => txt = GetComponent<Label>();
+
     protected override void OnFrame()
     {
-        if (started)
-            time += Time.DeltaTime;
+        if (!started)
+            return;
+        time += Time.DeltaTime;
+        if (txt is not null)
+            txt.Text = TimeTexts.Get(time);
     }
 }
