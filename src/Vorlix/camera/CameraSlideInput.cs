@@ -26,7 +26,11 @@ public sealed class CameraSlideInput : Component
         if (wheel != 0f && camZoomSlide is { IsActiveAndEnabled: true } zoom)
             zoom.Value += wheel * ZOOM_PER_NOTCH;
         if (Input.WasPressed(PointerButton.Right))
+        {
+            // The drag counts from where the button went down.
             dragging = Scene.Ui.HitTest(Input.PointerPosition) is null;
+            return;
+        }
         if (!Input.IsDown(PointerButton.Right))
             dragging = false;
         if (dragging && Input.PointerDelta.X != 0f && camAngleSlide is { IsActiveAndEnabled: true } angle)

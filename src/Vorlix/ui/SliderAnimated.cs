@@ -42,7 +42,9 @@ public sealed class SliderAnimated : Component
     {
         if (current == countTo)
             return;
-        float v = countFrom + (countTo - countFrom) * MathF.Min(1f, speed > 0f ? time / speed : 1f);
+        float k = MathF.Min(1f, speed > 0f ? time / speed : 1f);
+        // The end of a glide is its target exactly, so the glide stops there.
+        float v = k >= 1f ? countTo : countFrom + (countTo - countFrom) * k;
         if (slide is not null)
             slide.Value = v;
         current = v;

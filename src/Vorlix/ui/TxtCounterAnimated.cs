@@ -53,7 +53,8 @@ public class TxtCounterAnimated : Component
         {
             if (currentFloat == countToFloat)
                 return;
-            float v = float.Lerp(countFromFloat, countToFloat, k);
+            // The end of a count is its target exactly, so the count stops there.
+            float v = k >= 1f ? countToFloat : float.Lerp(countFromFloat, countToFloat, k);
             show(prepareOut(v));
             currentFloat = v;
         }
