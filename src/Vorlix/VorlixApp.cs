@@ -46,6 +46,7 @@ public static class VorlixApp
         PlayerSoul.Reset();
         _cloudFolder = new CloudFolderSetting(loop.Preferences);
         PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread), () => loop.Time.UnscaledTime);
+        FxTemplates.Register(loop.Resources);
         Scenes.Register(loop);
     }
 }

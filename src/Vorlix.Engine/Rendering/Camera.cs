@@ -15,11 +15,24 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// Narrowest horizontal field of view in degrees: a tall window widens the vertical view so the
+    /// sides stay in sight. 0 keeps the vertical view as it is.
+    /// </summary>
+    public float MinHorizontalFieldOfView { get; set; } = 55f;
+
     public float NearClip { get; set; } = 0.1f;
 
     public float FarClip { get; set; } = 500f;
 
+    /// <summary>Sky colour at the horizon; the sky deepens toward the top of the screen.</summary>
     public Rgba ClearColor { get; set; } = new(0.55f, 0.78f, 0.95f, 1f);
+
+    /// <summary>Distance in world units at which far things start to fade into the horizon colour.</summary>
+    public float FogStart { get; set; } = 60f;
+
+    /// <summary>Distance at which the fade is complete; at or below <see cref="FogStart"/> there is no fog.</summary>
+    public float FogEnd { get; set; } = 160f;
 
     /// <summary>Size of the screen the camera draws to, in pixels.</summary>
     public Vector2 ScreenSize => new(MathF.Max(1, Scene.Loop.Renderer.ScreenWidth), MathF.Max(1, Scene.Loop.Renderer.ScreenHeight));
@@ -46,7 +59,7 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
     {
         float aspect = screenSize.X / screenSize.Y;
-        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float tanHalf = MathF.Tan(VerticalFieldOfView(screenSize) * MathF.PI / 360f);
         float ndcX = 2f * screenPoint.X / screenSize.X - 1f;
         float ndcY = 1f - 2f * screenPoint.Y / screenSize.Y;
         var forward = Transform.Forward;
@@ -65,7 +78,7 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
     {
         float aspect = screenSize.X / screenSize.Y;
-        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float tanHalf = MathF.Tan(VerticalFieldOfView(screenSize) * MathF.PI / 360f);
         var forward = Transform.Forward;
         var right = ScreenRight;
         var up = Vector3.Cross(right, forward);
@@ -88,5 +101,13 @@ public sealed class Camera : Component
     public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
     public Matrix4x4 ProjectionMatrix(Vector2 screenSize) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, screenSize.X / screenSize.Y, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfView(VerticalFieldOfView(screenSize) * MathF.PI / 180f, screenSize.X / screenSize.Y, NearClip, FarClip);
+
+    /// <summary>The vertical field of view in degrees used on a screen of this size (see <see cref="MinHorizontalFieldOfView"/>).</summary>
+    public float VerticalFieldOfView(Vector2 screenSize)
+    {
+        float aspect = MathF.Max(screenSize.X, 1f) / MathF.Max(screenSize.Y, 1f);
+        float widened = 2f * MathF.Atan(MathF.Tan(MinHorizontalFieldOfView * MathF.PI / 360f) / aspect) * 180f / MathF.PI;
+        return Math.Clamp(MathF.Max(FieldOfView, widened), 1f, 150f);
+    }
 }

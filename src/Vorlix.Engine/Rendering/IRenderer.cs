@@ -10,4 +10,7 @@ public interface IRenderer : IDisposable
     int ScreenHeight { get; }
 
     void Render(Scene scene);
+
+    /// <summary>Frees the GPU copy of a mesh that will not be drawn again (meshes rebuilt at run time).</summary>
+    void ReleaseMesh(Mesh mesh);
 }

@@ -1,8 +1,13 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Vorlix.Engine.Rendering;
 
-/// <summary>Generated meshes, centred on the origin unless stated; cached by their parameters.</summary>
+/// <summary>
+/// Generated meshes, centred on the origin unless stated, in world units. Each shape is built once
+/// per set of parameters and shared: never change a mesh that came from here.
+/// </summary>
 public static partial class MeshFactory
 {
     private static readonly Dictionary<string, Mesh> _cache = [];
@@ -34,8 +39,16 @@ public static partial class MeshFactory
         }
     }
 
-    internal static string Key(string kind, params object[] parts) =>
-        kind + ":" + string.Join(",", parts.Select(p => p is IFormattable f ? f.ToString(null, System.Globalization.CultureInfo.InvariantCulture) : p.ToString()));
+    internal static string Key(string kind, params object[] parts)
+    {
+        var key = new StringBuilder(kind);
+        foreach (var part in parts)
+        {
+            key.Append(':');
+            key.Append(part is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : part.ToString());
+        }
+        return key.ToString();
+    }
 
     private static Mesh BuildBox(Vector3 size)
     {
@@ -58,4 +71,6 @@ public static partial class MeshFactory
         var dv = v * h;
         b.Quad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n);
     }
+
+    private static int AtLeast(int value, int least) => Math.Max(value, least);
 }

@@ -19,6 +19,10 @@ public sealed class NullRenderer : IRenderer
     {
     }
 
+    public void ReleaseMesh(Mesh mesh)
+    {
+    }
+
     public void Dispose()
     {
     }

@@ -19,6 +19,6 @@ public static class RaylibConvert
         camera.Transform.Position,
         camera.Transform.Position + camera.Transform.Forward,
         camera.Transform.Up,
-        camera.FieldOfView,
+        camera.VerticalFieldOfView(camera.ScreenSize),
         Raylib_cs.CameraProjection.Perspective);
 }

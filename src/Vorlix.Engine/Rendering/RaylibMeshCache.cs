@@ -3,10 +3,10 @@ using Raylib_cs;
 
 namespace Vorlix.Engine.Rendering;
 
-/// <summary>Uploads engine meshes to the GPU once and unloads them at shutdown.</summary>
+/// <summary>Uploads engine meshes to the GPU once; frees them when released and, in reverse order, at shutdown.</summary>
 internal sealed unsafe class RaylibMeshCache : IDisposable
 {
-    private readonly List<Raylib_cs.Mesh> _uploaded = [];
+    private readonly List<Mesh> _uploaded = [];
 
     public Raylib_cs.Mesh Get(Mesh mesh)
     {
@@ -14,35 +14,36 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
             return gpu;
         gpu = Upload(mesh);
         mesh.GpuHandle = gpu;
-        _uploaded.Add(gpu);
+        _uploaded.Add(mesh);
         return gpu;
+    }
+
+    public void Release(Mesh mesh)
+    {
+        if (mesh.GpuHandle is not Raylib_cs.Mesh gpu)
+            return;
+        mesh.GpuHandle = null;
+        _uploaded.Remove(mesh);
+        Raylib.UnloadMesh(gpu);
     }
 
     private static Raylib_cs.Mesh Upload(Mesh mesh)
     {
-        int n = mesh.Positions.Length;
-        var gpu = new Raylib_cs.Mesh(n, mesh.Indices.Length / 3);
+        var gpu = new Raylib_cs.Mesh(mesh.Positions.Length, mesh.Indices.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocIndices();
-        var vertices = gpu.VerticesAs<Vector3>();
-        var normals = gpu.NormalsAs<Vector3>();
-        var uvs = gpu.TexCoordsAs<Vector2>();
-        var indices = gpu.IndicesAs<ushort>();
-        mesh.Positions.CopyTo(vertices);
-        mesh.Normals.CopyTo(normals);
-        mesh.Uvs.CopyTo(uvs);
-        mesh.Indices.CopyTo(indices);
-        gpu.AllocColors();
-        var colors = gpu.ColorsAs<Color>();
-        var sun = Vector3.Normalize(new Vector3(0.4f, 1f, 0.3f));
-        for (int i = 0; i < n; i++)
+        mesh.Positions.CopyTo(gpu.VerticesAs<Vector3>());
+        mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
+        mesh.Uvs.CopyTo(gpu.TexCoordsAs<Vector2>());
+        mesh.Indices.CopyTo(gpu.IndicesAs<ushort>());
+        if (mesh.Colors is { } source)
         {
-            // Until the lit renderer exists, faces are shaded by a fixed sun in mesh space.
-            float shade = 0.6f + 0.4f * MathF.Max(0f, Vector3.Dot(mesh.Normals[i], sun));
-            var c = (mesh.Colors?[i] ?? Core.Rgba.White).Scale(shade);
-            colors[i] = RaylibConvert.ToRaylib(c);
+            gpu.AllocColors();
+            var colors = gpu.ColorsAs<Color>();
+            for (int i = 0; i < source.Length; i++)
+                colors[i] = RaylibConvert.ToRaylib(source[i]);
         }
         Raylib.UploadMesh(ref gpu, false);
         return gpu;
@@ -50,8 +51,13 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
 
     public void Dispose()
     {
+        // Shared meshes outlive the window: they forget their upload so a later window uploads afresh.
         for (int i = _uploaded.Count - 1; i >= 0; i--)
-            Raylib.UnloadMesh(_uploaded[i]);
+        {
+            if (_uploaded[i].GpuHandle is Raylib_cs.Mesh gpu)
+                Raylib.UnloadMesh(gpu);
+            _uploaded[i].GpuHandle = null;
+        }
         _uploaded.Clear();
     }
 }

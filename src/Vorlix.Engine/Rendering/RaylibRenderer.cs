@@ -1,22 +1,45 @@
+using System.Numerics;
 using Raylib_cs;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Storage;
 using Vorlix.Engine.UI;
 
 namespace Vorlix.Engine.Rendering;
 
-/// <summary>Draws scenes into the Raylib window.</summary>
-public sealed class RaylibRenderer : IRenderer
+/// <summary>
+/// Draws scenes into the Raylib window. Each frame: the sun's shadow map (kept from the last frame
+/// while nothing that casts moved), the opaque world (meshes and tile grids, lit and shadowed),
+/// mesh particles and lines, the sky where nothing was drawn, see-through meshes and lines, soft
+/// particles, then the interface. Shaders, the shadow map and textures load on the first frame
+/// and are unloaded in reverse order at shutdown. A window that is minimised or has no pixels
+/// draws no world and keeps running.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer
 {
+    private const int ShadowMapSize = 2048;
+
     private readonly RaylibMeshCache _meshes = new();
-    private readonly List<MeshRenderer> _renderers = [];
-    private Raylib_cs.Material _material;
-    private bool _materialLoaded;
+    private readonly List<MeshRenderer> _opaque = [];
+    private readonly List<MeshRenderer> _translucent = [];
+    private readonly List<MeshRenderer> _casters = [];
     private TextureCache? _textures;
+    private RaylibLitShader? _lit;
+    private RaylibShadowMap? _shadowMap;
+    private Raylib_cs.Material _material;
+    private bool _loaded;
+    private ShadowFrame _lastShadow = ShadowFrame.None;
+    private ShadowKey _lastShadowKey;
     private UiPainter? _interface;
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
     public int ScreenHeight => Raylib.GetScreenHeight();
+
+    /// <summary>Textures by asset path for everything drawn in this window, the interface included; none before the first frame.</summary>
+    public TextureCache? Textures => _textures;
+
+    /// <summary>Meshes drawn in the last frame (after culling), shadow pass not counted.</summary>
+    public int DrawnMeshCount { get; private set; }
 
     /// <summary>Drawn after the scene, before the frame is shown (debug views, overlays).</summary>
     public event Action<Scene, Camera?>? AfterWorld;
@@ -28,12 +51,17 @@ public sealed class RaylibRenderer : IRenderer
     {
         Raylib.BeginDrawing();
         var camera = scene.MainCamera;
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? new Rgba(0.1f, 0.1f, 0.12f)));
-        if (camera is not null)
+        int width = ScreenWidth;
+        int height = ScreenHeight;
+        if (camera is null || width < 1 || height < 1 || Raylib.IsWindowMinimized())
         {
-            Raylib.BeginMode3D(RaylibConvert.ToRaylib(camera));
-            DrawMeshes(scene);
-            Raylib.EndMode3D();
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? new Rgba(0.1f, 0.1f, 0.12f)));
+            DrawnMeshCount = 0;
+        }
+        else
+        {
+            EnsureLoaded(scene.Loop.Resources);
+            DrawWorld(scene, camera, width, height);
         }
         AfterWorld?.Invoke(scene, camera);
         if (scene.HasUi)
@@ -46,34 +74,137 @@ public sealed class RaylibRenderer : IRenderer
         Raylib.EndDrawing();
     }
 
-    private void DrawMeshes(Scene scene)
+    public void ReleaseMesh(Mesh mesh) => _meshes.Release(mesh);
+
+    private void EnsureLoaded(ResourceStore resources)
     {
-        if (!_materialLoaded)
+        if (_loaded)
+            return;
+        _loaded = true;
+        _textures ??= new TextureCache(resources);
+        _lit = RaylibLitShader.Load(resources);
+        if (_lit.IsLit)
+            _shadowMap = RaylibShadowMap.Create(resources, ShadowMapSize);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+    }
+
+    private void DrawWorld(Scene scene, Camera camera, int width, int height)
+    {
+        var lit = _lit!;
+        var textures = _textures!;
+        var set = SceneRenderables.Of(scene);
+        var sun = SunSettings.From(set.Lights.Count > 0 ? set.Lights[0] : null);
+        var screen = new Vector2(width, height);
+        var sky = camera.ClearColor;
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(sky));
+        Sort(set.Meshes, ViewFrustum.Of(camera, screen));
+        var shadow = RenderShadow(sun, camera, screen);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(RaylibConvert.ToRaylib(camera));
+        var fogRange = camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : new Vector2(1e9f, 2e9f);
+        lit.SetFrame(sun, shadow, camera.Position, sky, fogRange);
+        for (int i = 0; i < _opaque.Count; i++)
+            DrawMesh(_opaque[i]);
+        DrawTilemaps(set);
+        Raylib.BeginShaderMode(lit.Shader);
+        lit.SetWorldSpace();
+        RaylibParticleDrawer.DrawMeshes(set.Emitters, lit);
+        RaylibLineDrawer.Draw(set.Lines, camera.Position, lit, textures, translucent: false);
+        Raylib.EndShaderMode();
+        RaylibSky.Draw(camera, screen, SkyTop(sky), sky);
+        for (int i = 0; i < _translucent.Count; i++)
+            DrawMesh(_translucent[i]);
+        Raylib.BeginShaderMode(lit.Shader);
+        lit.SetWorldSpace();
+        RaylibLineDrawer.Draw(set.Lines, camera.Position, lit, textures, translucent: true);
+        Raylib.EndShaderMode();
+        RaylibParticleDrawer.DrawBillboards(set.Emitters, camera, textures);
+        Raylib.EndMode3D();
+        RaylibLitShader.EndFrame();
+        DrawnMeshCount = _opaque.Count + _translucent.Count;
+    }
+
+    /// <summary>The sun's shadow map of this frame; the last one again while nothing that casts has moved.</summary>
+    private ShadowFrame RenderShadow(in SunSettings sun, Camera camera, Vector2 screen)
+    {
+        if (_shadowMap is null || !sun.CastsShadows || sun.ShadowStrength <= 0f)
+            return ShadowFrame.None;
+        var (centre, radius) = ShadowFit.Around(camera, screen, sun.ShadowRadius);
+        var key = default(ShadowKey);
+        key.Reset(sun.Direction, centre, radius);
+        for (int i = 0; i < _casters.Count; i++)
+            key.Add(_casters[i]);
+        if (_lastShadow.IsValid && key.Equals(_lastShadowKey))
+            return _lastShadow;
+        _lastShadow = _shadowMap.Render(sun, centre, radius, _casters, _meshes, camera.NearClip, camera.FarClip);
+        _lastShadowKey = key;
+        return _lastShadow;
+    }
+
+    /// <summary>Splits the meshes into what the camera sees (opaque and see-through) and what casts shadows.</summary>
+    private void Sort(List<MeshRenderer> meshes, ViewFrustum frustum)
+    {
+        _opaque.Clear();
+        _translucent.Clear();
+        _casters.Clear();
+        for (int i = 0; i < meshes.Count; i++)
         {
-            _material = Raylib.LoadMaterialDefault();
-            _materialLoaded = true;
-        }
-        _renderers.Clear();
-        scene.FindComponents(_renderers);
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            var renderer = _renderers[i];
-            if (!renderer.Enabled || renderer.Mesh is null)
+            var renderer = meshes[i];
+            if (renderer.Mesh is null)
                 continue;
-            var gpu = _meshes.Get(renderer.Mesh);
-            var matrix = renderer.Transform.LocalToWorld;
-            unsafe
-            {
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(renderer.Material.Color);
-            }
-            Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(matrix));
+            var bounds = renderer.WorldBounds;
+            if (renderer.CastShadows && renderer.Material.Color.A >= 0.999f)
+                _casters.Add(renderer);
+            if (!frustum.Intersects(bounds.Center, bounds.Extents.Length()))
+                continue;
+            if (renderer.Material.Color.A < 0.999f)
+                _translucent.Add(renderer);
+            else
+                _opaque.Add(renderer);
         }
     }
 
+    private void DrawMesh(MeshRenderer renderer)
+    {
+        var material = renderer.Material;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is { } path ? _textures!.Get(path) : TextureCache.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
+        _lit!.SetSurface(material.TextureOffset, material.TextureScale, material.Unlit);
+        Raylib.DrawMesh(_meshes.Get(renderer.Mesh!), _material, RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld));
+    }
+
+    private void DrawTilemaps(SceneRenderables set)
+    {
+        _lit!.SetSurface(Vector2.Zero, Vector2.One, unlit: false);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        for (int t = 0; t < set.Tilemaps.Count; t++)
+        {
+            var tilemap = set.Tilemaps[t];
+            var batches = tilemap.Batches;
+            var matrix = RaylibConvert.ToRaylib(tilemap.Transform.LocalToWorld);
+            for (int i = 0; i < batches.Count; i++)
+            {
+                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures!.Get(batches[i].Texture);
+                Raylib.DrawMesh(_meshes.Get(batches[i].Mesh), _material, matrix);
+            }
+        }
+    }
+
+    /// <summary>The sky at the top of the screen: the horizon colour, deeper and bluer.</summary>
+    private static Rgba SkyTop(Rgba horizon) => new(horizon.R * 0.62f, horizon.G * 0.8f, MathF.Min(1f, horizon.B * 1.02f));
+
     public void Dispose()
     {
+        // Reverse order of loading: the interface, what the frames uploaded, then the fixed resources.
         _interface?.Dispose();
-        _textures?.Dispose();
         _meshes.Dispose();
+        _textures?.Dispose();
+        if (_loaded)
+            Raylib.MemFree(_material.Maps);
+        _shadowMap?.Dispose();
+        _lit?.Dispose();
+        _loaded = false;
     }
 }

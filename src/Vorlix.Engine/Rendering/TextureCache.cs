@@ -13,6 +13,7 @@ public sealed class TextureCache : IDisposable
     private readonly ResourceStore _resources;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private Texture2D? _missing;
+    private Texture2D? _softDot;
 
     public TextureCache(ResourceStore resources) => _resources = resources;
 
@@ -25,6 +26,33 @@ public sealed class TextureCache : IDisposable
         _textures[assetPath] = texture;
         return texture;
     }
+
+    /// <summary>A white round dot fading to clear at its rim: the default particle.</summary>
+    public Texture2D SoftDot
+    {
+        get
+        {
+            if (_softDot is { } dot)
+                return dot;
+            var image = Raylib.GenImageGradientRadial(64, 64, 0.25f, Color.White, new Color(255, 255, 255, 0));
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            if (!Raylib.IsTextureValid(texture))
+            {
+                Log.Error("Particle texture not uploaded; particles draw as squares");
+                texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            else
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            }
+            _softDot = texture;
+            return texture;
+        }
+    }
+
+    /// <summary>raylib's 1x1 white texture, drawn under plain colours.</summary>
+    public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private Texture2D Load(string assetPath)
     {
@@ -48,7 +76,7 @@ public sealed class TextureCache : IDisposable
             Log.Error("Texture not uploaded: " + assetPath);
             return Missing();
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 
@@ -65,6 +93,9 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        if (_softDot is { } dot && dot.Id != Rlgl.GetTextureIdDefault())
+            Raylib.UnloadTexture(dot);
+        _softDot = null;
         foreach (var texture in _textures.Values)
         {
             if (_missing is not { } m || texture.Id != m.Id)

@@ -14,6 +14,7 @@ public static class Bench
         CoreFrames();
         InterfaceFrames();
         PhysicsBench.Run();
+        RenderBench.Run();
         return 0;
     }
 

@@ -3,6 +3,7 @@ using Vorlix.Arenas;
 using Vorlix.Cameras;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
+using Vorlix.Fx;
 using Vorlix.Route;
 using Vorlix.Session;
 using Vorlix.Ui;
@@ -36,6 +37,8 @@ public static class InGameScene
         var frameObject = scene.CreateObject("GameFrame");
         var frame = frameObject.AddComponent<GameFrame>();
         frame.soundManager = SoundContent.GetSoundManager();
+        frame.fxManager = frameObject.AddComponent<FxManager>();
+        frame.fxManager.fxOrigins = FxTemplates.Origins(scene.Loop.Resources);
         frame.scenesLoader = frameObject.AddComponent<ScenesLoader>();
         frame.dataSource = frameObject.AddComponent<DataSource>();
         frame.outerSpaceGenerator = frameObject.AddComponent<OuterSpaceGenerator>();

@@ -3,6 +3,7 @@ using Vorlix.Arenas;
 using Vorlix.Cameras;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
+using Vorlix.Fx;
 using Vorlix.Progress;
 using Vorlix.Route;
 using Vorlix.Services;
@@ -30,6 +31,7 @@ public sealed class GameFrame : ActiveGameFrame
     public CarSimulator? carSimulator;
     public LineDrawer? lineDrawer;
     public OuterSpaceGenerator? outerSpaceGenerator;
+    public FxManager? fxManager;
     public ScenesLoader? scenesLoader;
     public GamePhaseUIManager? gamePhaseUIManager;
     public Tutorial? tutorial;

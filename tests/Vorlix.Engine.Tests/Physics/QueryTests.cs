@@ -31,7 +31,7 @@ public sealed class QueryTests
     {
         using var stage = new PhysicsStage();
         var ground = stage.Scene.CreateObject("ground");
-        ground.AddComponent<MeshCollider>().Mesh = Rendering.MeshFactory.Box(20f, 1f, 20f);
+        ground.AddComponent<MeshCollider>().Mesh = Vorlix.Engine.Rendering.MeshFactory.Box(20f, 1f, 20f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var car = stage.Scene.CreateObject("car");
         car.Transform.Position = new Vector3(0f, 0.5f, 0f);

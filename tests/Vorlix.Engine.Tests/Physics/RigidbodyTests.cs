@@ -78,12 +78,12 @@ public sealed class RigidbodyTests
     {
         using var stage = new PhysicsStage();
         var ground = stage.Scene.CreateObject("ground");
-        ground.AddComponent<MeshCollider>().Mesh = Rendering.MeshFactory.Box(20f, 1f, 20f);
+        ground.AddComponent<MeshCollider>().Mesh = Vorlix.Engine.Rendering.MeshFactory.Box(20f, 1f, 20f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var rock = stage.Scene.CreateObject("rock");
         rock.Transform.Position = new Vector3(0f, 2f, 0f);
         rock.AddComponent<Rigidbody>();
-        rock.AddComponent<MeshCollider>().Mesh = Rendering.MeshFactory.Box(1f, 1f, 1f);
+        rock.AddComponent<MeshCollider>().Mesh = Vorlix.Engine.Rendering.MeshFactory.Box(1f, 1f, 1f);
         var journal = rock.AddComponent<PhysicsJournal>();
         stage.Step(150);
         Assert.Equal(0.5f, rock.Transform.Position.Y, 0.03f);

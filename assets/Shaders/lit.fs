@@ -1,0 +1,32 @@
+#version 330
+
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragShadowPos;
+in vec3 fragAmbient;
+in float fragDirect;
+in float fragFog;
+
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform sampler2DShadow shadowMap;
+uniform float shadowStrength;
+uniform vec3 sunColor;
+uniform float unlit;
+uniform vec3 fogColor;
+
+out vec4 finalColor;
+
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+    // Four filtered depth tests half a texel apart: together a soft 3x3 tent around the point.
+    vec2 h = 0.5 / vec2(textureSize(shadowMap, 0));
+    float lit = texture(shadowMap, fragShadowPos + vec3(-h.x, -h.y, 0.0))
+        + texture(shadowMap, fragShadowPos + vec3(h.x, -h.y, 0.0))
+        + texture(shadowMap, fragShadowPos + vec3(-h.x, h.y, 0.0))
+        + texture(shadowMap, fragShadowPos + vec3(h.x, h.y, 0.0));
+    float visible = mix(1.0, lit * 0.25, shadowStrength);
+    vec3 light = mix(fragAmbient + sunColor * (fragDirect * visible), vec3(1.0), unlit);
+    finalColor = vec4(mix(albedo.rgb * light, fogColor, fragFog), albedo.a);
+}

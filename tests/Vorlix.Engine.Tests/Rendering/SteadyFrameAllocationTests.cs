@@ -1,0 +1,37 @@
+using System.Numerics;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Tests.Support;
+
+namespace Vorlix.Engine.Tests.Rendering;
+
+public sealed class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void StreamingParticlesAndALoopingClip_AllocateNothingPerFrame()
+    {
+        using var run = new SceneRun(scene =>
+        {
+            var smoke = scene.CreateObject("Smoke").AddComponent<ParticleEmitter>();
+            smoke.EmissionRate = 40f;
+            smoke.StartLifetime = new FloatRange(0.5f, 1f);
+            smoke.Gravity = -1f;
+            smoke.Drag = 0.5f;
+            smoke.ColorOverLife = ColorGradient.Between(Rgba.White, Rgba.Clear);
+            smoke.SizeOverLife = Curve.Linear(0f, 1f, 1f, 2f);
+            var chips = scene.CreateObject("Chips").AddComponent<ParticleEmitter>();
+            chips.Shape = ParticleShape.Mesh;
+            chips.SimulationSpace = ParticleSpace.World;
+            chips.EmissionRate = 30f;
+            chips.AngularSpeed = new FloatRange(90f, 360f);
+            chips.StartColors = [Rgba.White, Rgba.Black];
+            chips.AddBurst(0.5f, 5);
+            var bob = scene.CreateObject("Bob").AddComponent<Animator>();
+            bob.AddState(new AnimationClip("Bob") { Looping = true }.Track(AnimatedProperty.LocalPosition, Keyframe.Of(0f, Vector3.Zero), Keyframe.Of(0.5f, Vector3.UnitY, Ease.InOut), Keyframe.Of(1f, Vector3.Zero)));
+        });
+        run.Host.Step(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

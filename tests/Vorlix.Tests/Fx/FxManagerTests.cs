@@ -1,0 +1,115 @@
+using System.Numerics;
+using Vorlix.Content;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
+using Vorlix.Fx;
+using Vorlix.Util;
+
+namespace Vorlix.Tests.Fx;
+
+public sealed class FxManagerTests
+{
+    [Theory]
+    [InlineData(FxType.PhysExplosion)]
+    [InlineData(FxType.Undefined)]
+    public void TypeWithoutEntry_IsLogged_AndYieldsNone(FxType fxType)
+    {
+        using var run = new FxRun();
+        using var log = Log.Capture();
+        int before = run.Scene.CountObjects();
+        Assert.Null(run.Manager.Create(fxType, new Vec3(1, 2, 3)));
+        Assert.Null(run.Manager.Create(fxType, run.Manager.Transform));
+        Assert.Equal(before, run.Scene.CountObjects());
+        Assert.Contains("There is no effect for " + fxType, log.Texts);
+    }
+
+    [Fact]
+    public void Create_AtAPoint_ClonesAtTheSceneRoot_WithTheTemplatesRotation()
+    {
+        using var run = new FxRun();
+        var fx = run.Manager.Create(FxType.CarHit, new Vec3(4, 1, -2));
+        Assert.NotNull(fx);
+        Assert.Equal("CarHit" + ObjectTemplate.CloneSuffix, fx.Name);
+        Assert.Null(fx.Transform.Parent);
+        Assert.Equal(new Vector3(4, 1, -2), fx.Transform.Position);
+        Assert.Equal(Quaternion.Identity, fx.Transform.Rotation);
+        Assert.Equal(FxTemplates.TEMPORARY_TAG, fx.Tag);
+    }
+
+    [Fact]
+    public void Create_UnderAParent_KeepsTheTemplatesValuesAsLocalValues()
+    {
+        SceneObject? burning = null;
+        using var run = new FxRun(scene =>
+        {
+            burning = scene.CreateObject("House");
+            burning.Transform.Position = new Vector3(5, 0, 5);
+            burning.Transform.LocalScale = new Vector3(2f);
+        });
+        var fire = run.Manager.Create(FxType.Fire, burning!.Transform);
+        Assert.NotNull(fire);
+        Assert.Same(burning.Transform, fire.Transform.Parent);
+        Assert.Equal(Vector3.Zero, fire.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, fire.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Table_IsReadOnce_FirstEntryOfATypeWins_AndEmptyEntriesAreLogged()
+    {
+        using var run = new FxRun();
+        var resources = run.Host.Loop.Resources;
+        var spark = resources.LoadTemplate(FxTemplates.PathOf(FxType.CarHit))!;
+        var dust = resources.LoadTemplate(FxTemplates.PathOf(FxType.BuildingHit))!;
+        var manager = run.Scene.CreateObject("Other").AddComponent<FxManager>();
+        manager.fxOrigins =
+        [
+            new FxOrigin { fxType = FxType.CarHit, origin = spark },
+            new FxOrigin { fxType = FxType.CarHit, origin = dust },
+            new FxOrigin { fxType = FxType.Fire },
+        ];
+        using var log = Log.Capture();
+        Assert.Equal("CarHit" + ObjectTemplate.CloneSuffix, manager.Create(FxType.CarHit, new Vec3(0, 0, 0))!.Name);
+        Assert.Contains("Effect CarHit is listed twice; the first entry is used", log.Texts);
+        Assert.Contains("Effect entry 2 has no template", log.Texts);
+        manager.fxOrigins = [];
+        Assert.NotNull(manager.Create(FxType.CarHit, new Vec3(0, 0, 0)));
+    }
+
+    [Fact]
+    public void Origins_ListEveryEffectButThePhysicalBlast_InTypeOrder()
+    {
+        using var run = new FxRun();
+        var types = FxTemplates.Origins(run.Host.Loop.Resources).Select(o => o.fxType).ToArray();
+        FxType[] expected = [FxType.LeafExplosion, FxType.CarHit, FxType.BuildingHit, FxType.CoinParticlesFlow, FxType.Explosion, FxType.Fire, FxType.Firework, FxType.MailboxExplode];
+        Assert.Equal(expected, types);
+    }
+
+    [Theory]
+    [InlineData(FxType.LeafExplosion)]
+    [InlineData(FxType.CarHit)]
+    [InlineData(FxType.BuildingHit)]
+    [InlineData(FxType.Explosion)]
+    [InlineData(FxType.Firework)]
+    [InlineData(FxType.MailboxExplode)]
+    public void Burst_ShowsParticles_ThenRemovesItself(FxType fxType)
+    {
+        using var run = new FxRun();
+        var fx = run.Manager.Create(fxType, new Vec3(0, 1, 0))!;
+        run.Host.Step(2);
+        var emitters = new List<ParticleEmitter>();
+        fx.GetComponentsInChildren(emitters);
+        Assert.True(emitters.Sum(e => e.ParticleCount) > 10, fxType + " shows almost nothing");
+        Assert.True(run.Host.StepUntil(() => !fx.IsAlive, 200), fxType + " is still there after 4 s");
+    }
+
+    [Fact]
+    public void Fire_BurnsOn_UntilItsObjectGoes()
+    {
+        using var run = new FxRun();
+        var fire = run.Manager.Create(FxType.Fire, new Vec3(0, 0, 0))!;
+        run.StepSeconds(5f);
+        Assert.True(fire.IsAlive);
+        Assert.True(fire.GetComponent<ParticleEmitter>()!.ParticleCount > 5);
+        Assert.Equal(FxTemplates.TEMPORARY_TAG, fire.Tag);
+    }
+}
