@@ -41,6 +41,7 @@ public static class InGameDialogs
         ui.MenuMainMenuBtn = menuButton(card.SceneObject, "MainMenuBtn", "Main menu", UiPalette.Grape, "home", column + new Vector2(0f, -252f));
         soundSwitch(card.SceneObject, column + new Vector2(0f, -350f));
         keyList(card.SceneObject);
+        UiMotion.Dialog(root, UiPalette.Backdrop);
         root.SetActive(false);
     }
 
@@ -57,6 +58,7 @@ public static class InGameDialogs
         ui.InfoOkBtn = UiKit.Button(card.SceneObject, "OkBtn", "Got it!", UiPalette.Green, new Vector2(0.5f, 0f), new Vector2(280f, 76f), new Vector2(0f, 30f), 34f);
         ui.InfoDlg = root.AddComponent<InfoDlgController>();
         ui.InfoDlg.hideOnAnyClick = true;
+        UiMotion.Dialog(root, UiPalette.Backdrop);
         root.SetActive(false);
     }
 

@@ -36,7 +36,13 @@ public static class InGamePanels
         UiKit.Text(bar.SceneObject, "Hint", new Vector2(1f, 1f), new Vector2(394f, 40f), new Vector2(-18f, -9f), "Draw a route from the flag to the gate", 24f, UiPalette.Ink, TextAnchor.MiddleLeft);
         ui.FuelSlide = meter(bar.SceneObject, "FuelSlider", "fuel", UiPalette.Teal, "Fuel: 100%");
 
-        ui.UndoBtn = UiKit.IconButton(panel, "UndoBtn", "undo", UiPalette.Grape, new Vector2(1f, 0f), 100f, new Vector2(-MARGIN - 290f - 16f, MARGIN + 6f));
+        var undoAt = new Vector2(-MARGIN - 290f - 16f, MARGIN + 6f);
+        ui.UndoBtn = UiKit.IconButton(panel, "UndoBtn", "undo", UiPalette.Grape, new Vector2(1f, 0f), 100f, undoAt);
+        ui.DrawPanel.topPanelAnim = UiMotion.PhasePanel(panel,
+            new UiMotion.SlidingPart("TopBar", new Vector2(0f, TOP_BAR_Y), new Vector2(0f, 150f)),
+            new UiMotion.SlidingPart("UndoBtn", undoAt, undoAt - new Vector2(0f, 180f)));
+        // Waiting inactive until first shown, the panel starts its life in the state the phase gives it.
+        panel.SetActive(false);
     }
 
     private static void buildSimulationPanel(SceneObject canvas, InGameUi ui)
@@ -48,6 +54,9 @@ public static class InGamePanels
         var bar = UiKit.Element(panel, "TopBar", new Vector2(0.5f, 1f), new Vector2(470f, 60f), new Vector2(0f, TOP_BAR_Y));
         UiKit.Card(bar.SceneObject, 26f, UiPalette.CardGlass);
         ui.HpSlide = meter(bar.SceneObject, "HpSlider", "heart", UiPalette.Berry, "HP: 100%");
+        ui.SimulationPanel.topPanelAnim = UiMotion.PhasePanel(panel,
+            new UiMotion.SlidingPart("TopBar", new Vector2(0f, TOP_BAR_Y), new Vector2(0f, 110f)));
+        panel.SetActive(false);
     }
 
     // A meter row at the bottom of a bar: its icon, the slide, and its "MeasureTxt" label.

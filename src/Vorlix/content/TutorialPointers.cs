@@ -31,17 +31,19 @@ public static class TutorialPointers
     private static void build3D(SceneObject root)
     {
         root.AddComponent<PointerTap>();
-        var tip = UiPalette.Orange;
-        part(root, "Tip", new Vector3(0.3f, 0.3f, 0.25f), new Vector3(0f, 0f, -0.12f), tip);
-        part(root, "Head", new Vector3(0.6f, 0.6f, 0.3f), new Vector3(0f, 0f, -0.4f), tip);
-        part(root, "Collar", new Vector3(0.34f, 0.34f, 0.12f), new Vector3(0f, 0f, -0.6f), Rgba.White);
-        part(root, "Shaft", new Vector3(0.26f, 0.26f, 1.1f), new Vector3(0f, 0f, -1.2f), tip);
+        part(root, "Tip", MeshFactory.Cone(0.34f, 0.7f, 20), 0.35f, UiPalette.Orange);
+        part(root, "Collar", MeshFactory.Cylinder(0.4f, 0.1f, 20), 0.75f, Rgba.White);
+        part(root, "Shaft", MeshFactory.Cylinder(0.13f, 1f, 12), 1.3f, UiPalette.Orange);
+        part(root, "Knob", MeshFactory.Sphere(0.22f, 14, 8), 1.85f, Rgba.White);
     }
 
-    private static void part(SceneObject root, string name, Vector3 size, Vector3 at, Rgba color)
+    // A round part standing on the pointer's axis, its middle this far behind the tip.
+    private static void part(SceneObject root, string name, Mesh mesh, float behindTip, Rgba color)
     {
-        var obj = root.CreateChild(name, at);
-        obj.AddComponent<MeshRenderer>().Set(MeshFactory.Box(size), color);
+        var obj = root.CreateChild(name, new Vector3(0f, 0f, -behindTip));
+        // The meshes stand on y; turned a quarter about x they lie along the pointer's +z.
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        obj.AddComponent<MeshRenderer>().Set(mesh, color);
     }
 
     private static void buildUi(SceneObject root)

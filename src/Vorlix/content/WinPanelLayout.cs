@@ -31,7 +31,8 @@ public static class WinPanelLayout
             var offset = new Vector2((i - 1) * 160f, i == 1 ? 14f : -8f);
             UiKit.Icon(stars, "Slot" + i, "star_slot", new Vector2(0.5f, 0.5f), size, offset);
             // The win panel finds its stars by these names among its children.
-            UiKit.Icon(stars, "Star (" + i.ToString(CultureInfo.InvariantCulture) + ")", "star", new Vector2(0.5f, 0.5f), size, offset);
+            var star = UiKit.Icon(stars, "Star (" + i.ToString(CultureInfo.InvariantCulture) + ")", "star", new Vector2(0.5f, 0.5f), size, offset);
+            UiMotion.Star(star.SceneObject);
         }
 
         var timeRow = row(card.SceneObject, "TimeRow", -270f, "stopwatch", out _);
@@ -50,6 +51,7 @@ public static class WinPanelLayout
         ui.WinPanel.coinsTxt = coins.GetComponent<CoinsTxtAnimated>();
         ui.WinPanel.timeTxt = time.GetComponent<TimeWinTxtAnimatedController>();
         ui.WinPanel.winDlgCoinsIcon = coinIcon;
+        UiMotion.Dialog(root, UiPalette.Backdrop);
         root.SetActive(false);
     }
 

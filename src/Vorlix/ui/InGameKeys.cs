@@ -19,7 +19,7 @@ public sealed class InGameKeys : Component
     protected override void OnFrame()
     {
         bool paused = GameFrame.__() is { IsAlive: true } frame && frame.IsPaused();
-        if (paused)
+        if (paused || Scene.Loop.Scenes.Pending is not null)
             return;
         if (Input.WasPressed(Key.Space) && raceBtn is { IsActiveAndEnabled: true })
             raceBtn.Click();

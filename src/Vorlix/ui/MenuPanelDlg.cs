@@ -30,7 +30,8 @@ public sealed class MenuPanelDlg : Dlg
         }
         if (nextArenaBtn is not null && GameFrame.__()?.ArenaHolder is { } current)
             nextArenaBtn.SceneObject.SetActive(ArenasList.GetNext(current) is not null);
-        if (pauseOnShow)
+        // A pause begun while the next scene loads would outlive this scene's frame and freeze the next one.
+        if (pauseOnShow && Scene.Loop.Scenes.Pending is null)
             GameFrame.__()?.Pause(true);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Physics;
+using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
 using Vorlix.Session;
 
@@ -81,7 +82,11 @@ public sealed class Tutorial : Component
 
     private void showInfo()
     {
-        infoBtn?.SceneObject.SetActive(true);
+        if (infoBtn is not null)
+        {
+            infoBtn.SceneObject.SetActive(true);
+            infoBtn.GetComponent<Animator>()?.SetTrigger("Highlight");
+        }
         infoDlg?.Show();
     }
 }

@@ -20,9 +20,13 @@ public sealed class InGameLayoutTests
     {
         var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         VorlixApp.Install(host.Loop);
-        host.Loop.Scenes.Register("ui", scene => InGameInterface.Build(scene));
+        InGameUi? ui = null;
+        host.Loop.Scenes.Register("ui", scene => ui = InGameInterface.Build(scene));
         host.Loop.Scenes.LoadNow("ui");
         host.Step();
+        // The Draw phase's parts slide in; the Simulation phase's bar takes the same place later.
+        ui!.DrawPanel.Show();
+        host.Step(40);
         return (host, host.Loop.ActiveScene.FindByName("Canvas")!);
     }
 
@@ -50,6 +54,8 @@ public sealed class InGameLayoutTests
                 Assert.False(overlap(rects[i].Rect, rects[j].Rect), rects[i].Path + " covers " + rects[j].Path);
         }
         Assert.Equal(rect(canvas, "DrawPanel/TopBar").Center.X, rect(canvas, "SimulationPanel/TopBar").Center.X, 1);
+        Assert.True(rect(canvas, "SimulationPanel/TopBar").Bottom <= 0, "the Simulation phase's bar waits above the screen");
+        Assert.False(canvas.Transform.Find("SimulationPanel")!.SceneObject.ActiveSelf);
     }
 
     [Theory]
