@@ -13,15 +13,10 @@ public sealed class MenuPanelDlg : Dlg
     /// <summary>The menu's way to the next arena, shown only when the catalogue has one (scene value).</summary>
     public Button? nextArenaBtn;
     private bool inited;
-    private int shownAtFrame = -1;
-
-    /// <summary>The frame in which the menu was last shown.</summary>
-    public int ShownAtFrame => shownAtFrame;
 
     protected override void onShow()
     {
         base.onShow();
-        shownAtFrame = Time.FrameCount;
         if (!inited)
         {
             inited = true;
