@@ -25,7 +25,9 @@ public sealed unsafe class WindowHost : IDisposable
         _dataFolder = options.DataFolder;
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.VSync ? ConfigFlags.VSyncHint : 0));
+        bool multisample = options.Antialiasing ?? HasGraphicsDevice();
+        Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,6 +64,10 @@ public sealed unsafe class WindowHost : IDisposable
             FrameDone?.Invoke();
         }
     }
+
+    // Multisampling quadruples the pixel work; a software rasteriser cannot afford it.
+    private static bool HasGraphicsDevice() =>
+        !OperatingSystem.IsLinux() || (Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any());
 
     /// <summary>Saves the next drawn frame as a PNG file.</summary>
     public void Screenshot(string path) => _pendingShots.Add(path);
@@ -139,6 +145,9 @@ public sealed class WindowOptions
     public int TargetFps { get; init; } = 60;
 
     public bool VSync { get; init; } = true;
+
+    /// <summary>Multisampled edges; by default on when the machine has a graphics device.</summary>
+    public bool? Antialiasing { get; init; }
 
     public required string DataFolder { get; init; }
 

@@ -88,10 +88,11 @@ public sealed class CameraController : Component
                 break;
             case CameraMode.TopDown:
                 flushBasePos();
+                // Straight down, with the screen's up where the base view looked: the arena keeps its way round.
+                var ahead = Transform.Forward with { Y = 0f };
                 float height = MathF.Max(lastZoomSlide * maxZoom, topDownMinHeight);
                 Transform.Position = new Vector3(arenaCenter.x, height, arenaCenter.z);
-                // Straight down; screen up is +z, the way the arena is laid out.
-                Transform.LookAt(arenaCenter, Vector3.UnitZ);
+                Transform.LookAt(arenaCenter, ahead.LengthSquared() > 1e-6f ? ahead : -Vector3.UnitZ);
                 break;
         }
     }
@@ -162,14 +163,17 @@ public sealed class CameraController : Component
             Transform.LookAt(car.Transform.Position);
     }
 
-    // Ground cell (x, y) lies at world (x, 0, y) and spans one cell size, so the middle of the
-    // tile area is the lower corner plus half the size, taken from the grid's x and y.
+    // The bounds are the tile area in grid units (lower corner, extents); its middle goes onto the
+    // world through the ground grid, whose cell (x, y) lies at world (x, 0, y).
     private void takeArenaCenter()
     {
-        if (GameFrame.__()?.ArenaHolder is not { } arena)
+        if (GameFrame.__() is not { ArenaHolder: { } arena } frame)
             return;
         var bounds = arena.Bounds;
-        arenaCenter = new Vec3(bounds.center.x + bounds.extents.x, 0f, bounds.center.y + bounds.extents.y);
+        var middle = new Vector3(bounds.center.x + bounds.extents.x, bounds.center.y + bounds.extents.y, 0f);
+        arenaCenter = frame.dataSource?.groundTilemap is { IsAlive: true } grid
+            ? grid.Transform.TransformPoint(middle)
+            : new Vector3(middle.X, 0f, middle.Y);
         float halfDiagonal = MathF.Sqrt(bounds.extents.x * bounds.extents.x + bounds.extents.y * bounds.extents.y);
         float fov = cam?.FieldOfView ?? 60f;
         topDownMinHeight = halfDiagonal / MathF.Tan(fov * MathF.PI / 360f) * TOP_DOWN_MARGIN;

@@ -15,6 +15,7 @@ public static class Bench
         InterfaceFrames();
         PhysicsBench.Run();
         RenderBench.Run();
+        ArenaBench.Run();
         return 0;
     }
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Vorlix.Content;
@@ -89,7 +88,7 @@ internal static class PhysicsBench
 
     private static double measureRaw(int cars)
     {
-        using var world = new World { SubstepCount = PhysicsWorld.SubstepCount, SolverIterations = (8, 4) };
+        using var world = new Jitter2.World { SubstepCount = PhysicsWorld.SubstepCount, SolverIterations = (8, 4) };
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;
         ground.AddShape(new BoxShape(80f, 1f, 80f), MassInertiaUpdateMode.Preserve);

@@ -14,6 +14,8 @@ public static class InGamePanels
 {
     private const float MARGIN = InGameHud.MARGIN;
     private const float TOP_BAR_Y = -MARGIN - InGameHud.PILL_HEIGHT - 14f;
+    public const float ZOOM_OUT = -0.3f;
+    public const float ZOOM_IN = 0.35f;
 
     public static void Build(SceneObject canvas, InGameUi ui)
     {
@@ -78,15 +80,20 @@ public static class InGamePanels
         ui.CameraModeBtn = UiKit.Button(card.SceneObject, "CameraModeBtn", CameraModeBtnController.ModeName(Util.CameraMode.CenterMap), UiPalette.Sky, new Vector2(0.5f, 1f), new Vector2(294f, 62f), new Vector2(0f, -16f), 28f, "camera");
         ui.CameraModeBtn.SceneObject.AddComponent<CameraModeBtnController>();
 
-        ui.CamAngleSlide = cameraSlide(card.SceneObject, "CamAngleSlide", "restart", new Vector2(0f, 58f));
+        // A whole turn on the rotation slide; the zoom slide goes a little out and further in from where the arena places the camera.
+        ui.CamAngleSlide = cameraSlide(card.SceneObject, "CamAngleSlide", "restart", new Vector2(0f, 58f), 0f, 1f);
         ui.CamAngleSlide.SceneObject.AddComponent<CameraRotateSlideController>();
-        ui.CamZoomSlide = cameraSlide(card.SceneObject, "CamZoomSlide", "zoom", new Vector2(0f, 16f));
+        ui.CamZoomSlide = cameraSlide(card.SceneObject, "CamZoomSlide", "zoom", new Vector2(0f, 16f), ZOOM_OUT, ZOOM_IN);
     }
 
-    private static Slider cameraSlide(SceneObject card, string name, string icon, Vector2 offset)
+    private static Slider cameraSlide(SceneObject card, string name, string icon, Vector2 offset, float min, float max)
     {
         var row = UiKit.Element(card, name + "Row", new Vector2(0.5f, 0f), new Vector2(294f, 40f), offset);
         UiKit.Icon(row.SceneObject, "Icon", icon, new Vector2(0f, 0.5f), 30f, Vector2.Zero, UiPalette.Sky);
-        return UiKit.Slide(row.SceneObject, name, new Vector2(1f, 0.5f), new Vector2(246f, 40f), Vector2.Zero, UiPalette.Sky, interactable: true);
+        var slide = UiKit.Slide(row.SceneObject, name, new Vector2(1f, 0.5f), new Vector2(246f, 40f), Vector2.Zero, UiPalette.Sky, interactable: true);
+        slide.MinValue = min;
+        slide.MaxValue = max;
+        slide.SetValueWithoutNotify(0f);
+        return slide;
     }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Vorlix.Arenas;
 using Vorlix.Cameras;
+using Vorlix.Content.GroundArt;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Physics;
 using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Tiles;
 using Vorlix.Fx;
 using Vorlix.Route;
 using Vorlix.Session;
@@ -16,14 +19,21 @@ namespace Vorlix.Content;
 /// </summary>
 public static class InGameScene
 {
-    /// <summary>Where the camera stands with both slides at 0, before the arena's own values turn and move it.</summary>
-    public static readonly Vector3 CAMERA_BASE = new(0f, 15f, -13f);
+    /// <summary>Where the traffic templates are looked up; the arena builder places them for arenas with traffic.</summary>
+    public const string TRAFIC_START = "Trafic/TraficStart";
+    public const string TRAFIC_END = "Trafic/TraficEnd";
+
+    /// <summary>Degrees, vertical: narrow enough that the ground around the arena fills the view to its top corners.</summary>
+    private const float CAMERA_FIELD_OF_VIEW = 45f;
+
+    private static readonly Vector3 CAMERA_POSITION = new(0f, 15f, 8f);
+    private static readonly Vector3 CAMERA_TARGET = new(0f, 0f, 0.3f);
 
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Camera>().FieldOfView = CAMERA_FIELD_OF_VIEW;
         var camController = camera.AddComponent<CameraController>();
         var follow = camera.AddComponent<CameraFollow>();
         follow.Offset = new Util.Vec3(0f, 3.2f, -5f);
@@ -31,8 +41,9 @@ public static class InGameScene
         follow.LerpRotationMultiplier = 6f;
         follow.Enabled = false;
         var slideInput = camera.AddComponent<CameraSlideInput>();
-        camera.Transform.Position = CAMERA_BASE;
-        camera.Transform.LookAt(Vector3.Zero);
+        // The arena maps are drawn with their top row far away (-z): the camera looks from +z.
+        camera.Transform.Position = CAMERA_POSITION;
+        camera.Transform.LookAt(CAMERA_TARGET);
 
         var frameObject = scene.CreateObject("GameFrame");
         var frame = frameObject.AddComponent<GameFrame>();
@@ -40,8 +51,9 @@ public static class InGameScene
         frame.fxManager = frameObject.AddComponent<FxManager>();
         frame.fxManager.fxOrigins = FxTemplates.Origins(scene.Loop.Resources);
         frame.scenesLoader = frameObject.AddComponent<ScenesLoader>();
-        frame.dataSource = frameObject.AddComponent<DataSource>();
+        frame.dataSource = buildArenaBuilder(scene, frameObject);
         frame.outerSpaceGenerator = frameObject.AddComponent<OuterSpaceGenerator>();
+        frame.outerSpaceGenerator.groundTile = new Tile { Sprite = scene.Loop.Resources.LoadSprite("Sprites/" + GroundSheet.NAME) };
         frame.carSimulator = frameObject.AddComponent<CarSimulator>();
         frame.lineDrawer = frameObject.AddComponent<LineDrawer>();
         frame.gamePhaseUIManager = frameObject.AddComponent<GamePhaseUIManager>();
@@ -66,6 +78,8 @@ public static class InGameScene
         ui.MenuPanel.nextArenaBtn = ui.MenuNextBtn;
         frame.gamePhaseUIManager!.drawPanel = ui.DrawPanel;
         frame.gamePhaseUIManager.simulationPanel = ui.SimulationPanel;
+        frame.dataSource!.camAngleSlider = ui.CamAngleSlide;
+        frame.dataSource.camZoomSlider = ui.CamZoomSlide;
         frame.scenesLoader!.loadingPanel = ui.LoadingPanel;
         frame.scenesLoader.loadingSlider = ui.LoadingSlider;
         ui.WinPanel.originalCoinsIcon = ui.CoinsIcon.Transform;
@@ -94,5 +108,27 @@ public static class InGameScene
         ui.WinRestartBtn.Clicked += frame.Restart;
         ui.WinMainMenuBtn.Clicked += frame.LoadMainMenu;
         ui.WinPanel.nextBtn!.Clicked += frame.LoadNextArena;
+    }
+
+    /// <summary>The ground tile grid on the ground plane, a static floor under it, and the arena builder wired to both.</summary>
+    private static DataSource buildArenaBuilder(Scene scene, SceneObject frameObject)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Rotation = Tilemap.GroundRotation;
+        var tilemap = ground.AddComponent<Tilemap>();
+
+        var floor = scene.CreateObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(2f * ArenaCheck.REACH, 1f, 2f * ArenaCheck.REACH);
+
+        var resources = scene.Loop.Resources;
+        var builder = frameObject.AddComponent<DataSource>();
+        builder.groundTilemap = tilemap;
+        builder.groundTexture = GroundSheet.NAME;
+        builder.arenaStartPointerOrigin = ArenaTemplates.StartMarker(resources);
+        builder.arenaEndGateOrigin = ArenaTemplates.EndGate(resources);
+        builder.traficStartOrigin = resources.LoadTemplate(TRAFIC_START);
+        builder.traficEndOrigin = resources.LoadTemplate(TRAFIC_END);
+        return builder;
     }
 }

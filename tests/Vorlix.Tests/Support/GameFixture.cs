@@ -6,9 +6,9 @@ namespace Vorlix.Tests.Support;
 /// <summary>The game installed on a fresh headless loop, as at a new launch; nothing loaded yet.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(string? dataFolder = null, bool strict = true)
+    public GameFixture(string? dataFolder = null, bool strict = true, string? assets = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder, Strict = strict });
+        Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder, Strict = strict, AssetFolder = assets });
         VorlixApp.Install(Host.Loop);
     }
 
