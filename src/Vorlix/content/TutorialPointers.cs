@@ -31,10 +31,11 @@ public static class TutorialPointers
     private static void build3D(SceneObject root)
     {
         root.AddComponent<PointerTap>();
-        part(root, "Tip", MeshFactory.Cone(0.34f, 0.7f, 20), 0.35f, UiPalette.Orange);
-        part(root, "Collar", MeshFactory.Cylinder(0.4f, 0.1f, 20), 0.75f, Rgba.White);
-        part(root, "Shaft", MeshFactory.Cylinder(0.13f, 1f, 12), 1.3f, UiPalette.Orange);
-        part(root, "Knob", MeshFactory.Sphere(0.22f, 14, 8), 1.85f, Rgba.White);
+        // Seen from high above the pointer is mostly its head: a big bright pin head on a white stem, unshaded so it reads on any ground.
+        part(root, "Tip", MeshFactory.Cone(0.32f, 0.7f, 24), 0.35f, UiPalette.Orange);
+        part(root, "Shaft", MeshFactory.Cylinder(0.12f, 1.5f, 14), 1.45f, Rgba.White);
+        part(root, "Ring", MeshFactory.Cylinder(0.62f, 0.16f, 28), 2.1f, Rgba.White);
+        part(root, "Head", MeshFactory.Sphere(0.52f, 20, 12), 2.5f, UiPalette.Orange);
     }
 
     // A round part standing on the pointer's axis, its middle this far behind the tip.
@@ -43,7 +44,9 @@ public static class TutorialPointers
         var obj = root.CreateChild(name, new Vector3(0f, 0f, -behindTip));
         // The meshes stand on y; turned a quarter about x they lie along the pointer's +z.
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        obj.AddComponent<MeshRenderer>().Set(mesh, color);
+        var renderer = obj.AddComponent<MeshRenderer>().Set(mesh, color);
+        renderer.Material.Unlit = true;
+        renderer.CastShadows = false;
     }
 
     private static void buildUi(SceneObject root)
