@@ -1,5 +1,6 @@
 using Vorlix.Arenas;
 using Vorlix.Content;
+using Vorlix.Content.Cars;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
@@ -47,6 +48,7 @@ public static class VorlixApp
         _cloudFolder = new CloudFolderSetting(loop.Preferences);
         PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread), () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
+        CarTemplates.Register(loop.Resources);
         Scenes.Register(loop);
     }
 }

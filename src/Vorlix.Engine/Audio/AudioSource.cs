@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     private int _voice;
     private bool _playing;
     private float _silentSecondsLeft;
+    private float _pitch = 1f;
 
     public AudioClip? Clip { get; set; }
 
@@ -21,6 +22,21 @@ public sealed class AudioSource : Component
     public float Volume { get; set; } = 1f;
 
     public bool Loop { get; set; }
+
+    /// <summary>Playback speed of the clip, 0.1 to 4: 1 as recorded, 2 an octave up.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            float pitch = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.1f, 4f);
+            if (pitch == _pitch)
+                return;
+            _pitch = pitch;
+            if (_voice != 0)
+                Device.SetVoicePitch(_voice, pitch);
+        }
+    }
 
     /// <summary>Attenuated and panned by the distance and side of the main camera.</summary>
     public bool Spatial { get; set; }
@@ -35,7 +51,10 @@ public sealed class AudioSource : Component
         var (gain, pan) = Placement();
         _voice = Device.StartVoice(Clip, Volume * gain, Loop);
         if (_voice != 0)
+        {
             Device.UpdateVoice(_voice, Volume * gain, pan);
+            Device.SetVoicePitch(_voice, _pitch);
+        }
         _silentSecondsLeft = Loop || Clip.DurationSeconds <= 0f ? float.PositiveInfinity : Clip.DurationSeconds;
         _playing = true;
     }

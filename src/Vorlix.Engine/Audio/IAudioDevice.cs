@@ -25,6 +25,9 @@ public interface IAudioDevice : IDisposable
     /// <summary>Feeds a voice and sets its volume and pan; called once per frame while it plays.</summary>
     void UpdateVoice(int voice, float volume, float pan);
 
+    /// <summary>Sets a voice's playback speed: 1 as recorded, 2 an octave up (and twice as fast).</summary>
+    void SetVoicePitch(int voice, float pitch);
+
     bool IsVoicePlaying(int voice);
 
     /// <summary>Stops a voice and frees its stream.</summary>

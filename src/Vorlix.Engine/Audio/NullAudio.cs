@@ -19,6 +19,10 @@ public sealed class NullAudio : IAudioDevice
     {
     }
 
+    public void SetVoicePitch(int voice, float pitch)
+    {
+    }
+
     public bool IsVoicePlaying(int voice) => false;
 
     public void StopVoice(int voice)

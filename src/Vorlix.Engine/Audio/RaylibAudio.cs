@@ -120,6 +120,12 @@ public sealed class RaylibAudio : IAudioDevice
         Raylib.SetMusicPan(music, ToRaylibPan(pan));
     }
 
+    public void SetVoicePitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var music))
+            Raylib.SetMusicPitch(music, Math.Clamp(float.IsFinite(pitch) ? pitch : 1f, 0.1f, 4f));
+    }
+
     public bool IsVoicePlaying(int voice) => _voices.TryGetValue(voice, out var music) && Raylib.IsMusicStreamPlaying(music);
 
     public void StopVoice(int voice)

@@ -39,6 +39,10 @@ public sealed class RecordingAudio : IAudioDevice
     {
     }
 
+    public void SetVoicePitch(int voice, float pitch)
+    {
+    }
+
     public bool IsVoicePlaying(int voice) => _voices.Contains(voice);
 
     public void StopVoice(int voice) => _voices.Remove(voice);

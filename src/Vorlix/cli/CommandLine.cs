@@ -15,6 +15,9 @@ public static class CommandLine
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
+          --route FILE [--race on]      lay a saved route in the arena (--arena ID, --car NAME) and race it
+        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
+                                        race an arena headless with a saved route
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
@@ -34,6 +37,7 @@ public static class CommandLine
         return options.Command switch
         {
             "" => PlayWindow(options),
+            "run" => RunCommand.Run(options),
             "bench" => Bench.Run(options),
             "gen-sounds" => SoundGenerator.Run(options),
             "gen-ground" => GenGroundCommand.Run(options),
@@ -82,6 +86,8 @@ public static class CommandLine
         using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
+        if (options.Named.ContainsKey("route") && !WindowRoute.Attach(host, options))
+            return 2;
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
             return 1;
         int frames = 0;

@@ -55,6 +55,8 @@ public static class SoundGenerator
         yield return ("crash_wood_1", SoundRecipes.CrashWood, false);
         yield return ("crash_wood_2", SoundRecipes.CrashWood, false);
         yield return ("music_loop", LoopTune.Render, true);
+        // Levelled and left unfaded like the music, so the hum loops without a click.
+        yield return ("engine_hum", _ => SoundRecipes.EngineHum(), true);
     }
 
     // The same name always gives the same clip, on every machine and run.

@@ -123,4 +123,24 @@ internal static class SoundRecipes
         s.NoiseBurst(b, 0.02, 0.7, 0.2, 0.25f, lowPassHz: 1200, highPassHz: 200);
         return b;
     }
+
+    /// <summary>
+    /// A soft engine hum that loops seamlessly: every partial and the wobble complete whole cycles
+    /// in the clip's one second. The engine sound raises its pitch with the car's speed.
+    /// </summary>
+    public static float[] EngineHum()
+    {
+        var b = Buffer(1.0);
+        double[] harmonics = [60, 120, 180, 240, 300];
+        float[] gains = [1f, 0.55f, 0.3f, 0.14f, 0.06f];
+        for (int i = 0; i < b.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double v = 0;
+            for (int h = 0; h < harmonics.Length; h++)
+                v += gains[h] * Math.Sin(2 * Math.PI * harmonics[h] * t + h * 0.7);
+            b[i] = (float)(v * (1 + 0.12 * Math.Sin(2 * Math.PI * 7 * t)));
+        }
+        return b;
+    }
 }

@@ -55,7 +55,10 @@ public static class InGameScene
         frame.outerSpaceGenerator = frameObject.AddComponent<OuterSpaceGenerator>();
         frame.outerSpaceGenerator.groundTile = new Tile { Sprite = scene.Loop.Resources.LoadSprite("Sprites/" + GroundSheet.NAME) };
         frame.carSimulator = frameObject.AddComponent<CarSimulator>();
+        frame.carSimulator.pointColliderOrigin = RouteContent.PointColliderTemplate(scene.Loop.Resources);
         frame.lineDrawer = frameObject.AddComponent<LineDrawer>();
+        frame.lineDrawer.lineOrigin = RouteContent.LineTemplate(scene.Loop.Resources);
+        frameObject.AddComponent<UndoShortcut>().lineDrawer = frame.lineDrawer;
         frame.gamePhaseUIManager = frameObject.AddComponent<GamePhaseUIManager>();
         frame.tutorial = frameObject.AddComponent<Tutorial>();
 

@@ -9,6 +9,7 @@ public static class Scenes
     public const string InGame = "InGame";
     public const string Showroom = "showroom";
     public const string Physics = "physics";
+    public const string Cars = "cars";
 
     public static void Register(GameLoop loop)
     {
@@ -16,5 +17,6 @@ public static class Scenes
         loop.Scenes.Register(InGame, InGameScene.Build);
         loop.Scenes.Register(Showroom, ShowroomScene.Build);
         loop.Scenes.Register(Physics, PhysicsScene.Build);
+        loop.Scenes.Register(Cars, CarsScene.Build);
     }
 }

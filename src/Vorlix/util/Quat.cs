@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Vorlix.Util;
 
@@ -16,5 +17,6 @@ public record struct Quat(float x, float y, float z, float w)
 
     public static implicit operator Quat(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
 
+    [JsonIgnore]
     public readonly bool IsFinite => float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z) && float.IsFinite(w);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Vorlix.Util;
 
@@ -9,5 +10,6 @@ public record struct Vec3(float x, float y, float z)
 
     public static implicit operator Vec3(Vector3 v) => new(v.X, v.Y, v.Z);
 
+    [JsonIgnore]
     public readonly bool IsFinite => float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z);
 }

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Vorlix.Arenas;
+using Vorlix.Route;
+using Vorlix.Util;
+
+namespace Vorlix.Cli;
+
+/// <summary>What a command line says about a run: the arena (--arena ID), the car (--car NAME) and a saved route (--route FILE).</summary>
+public sealed class RouteOptions
+{
+    private RouteOptions(ArenaHolder arena, CarType carType, List<List<Vec2>> lines)
+    {
+        Arena = arena;
+        CarType = carType;
+        Lines = lines;
+    }
+
+    public ArenaHolder Arena { get; }
+
+    public CarType CarType { get; }
+
+    public List<List<Vec2>> Lines { get; }
+
+    /// <summary>The options, or none with the reason written to <paramref name="errors"/>; the arena defaults to First Run and the car to the Sedan.</summary>
+    public static RouteOptions? Read(CommandOptions options, TextWriter errors)
+    {
+        int arenaId = 0;
+        if (options.Named.TryGetValue("arena", out var arenaText)
+            && !int.TryParse(arenaText, NumberStyles.Integer, CultureInfo.InvariantCulture, out arenaId))
+        {
+            errors.WriteLine("--arena needs the id of a catalogue arena (0 is First Run): " + arenaText);
+            return null;
+        }
+        if (ArenasList.GetById(arenaId) is not { } arena)
+        {
+            errors.WriteLine("No arena has the id " + arenaId.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        var carType = CarType.Sedan;
+        if (options.Named.TryGetValue("car", out var carText) && (!Enum.TryParse(carText, ignoreCase: true, out carType) || !Enum.IsDefined(carType)))
+        {
+            errors.WriteLine("Unknown car model: " + carText + " (" + string.Join(", ", Enum.GetNames<CarType>()) + ")");
+            return null;
+        }
+        if (!options.Named.TryGetValue("route", out var routePath) || !File.Exists(routePath))
+        {
+            errors.WriteLine("--route needs a route file: " + (routePath ?? "none given"));
+            return null;
+        }
+        if (RouteFile.Read(File.ReadAllText(routePath)) is not { } lines)
+        {
+            errors.WriteLine("The route file is not a list of lines of {\"x\", \"z\"} points: " + routePath);
+            return null;
+        }
+        return new RouteOptions(arena, carType, lines);
+    }
+}

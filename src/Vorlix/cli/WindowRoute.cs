@@ -1,0 +1,55 @@
+using Vorlix.Engine.Hosting;
+using Vorlix.Session;
+
+namespace Vorlix.Cli;
+
+/// <summary>
+/// For looks at a run in a window (--route FILE, optionally --race on): once the in-game frame
+/// has placed the car, the saved route is laid as drawing lays it, and "Race!" is pressed a few
+/// frames later if asked.
+/// </summary>
+public sealed class WindowRoute
+{
+    private const int RACE_DELAY_FRAMES = 3;
+
+    private readonly RouteOptions route;
+    private readonly bool race;
+    private int laidAtFrame = -1;
+    private int frames;
+
+    private WindowRoute(RouteOptions route, bool race)
+    {
+        this.route = route;
+        this.race = race;
+    }
+
+    /// <summary>Hands the arena and car to the in-game scene and follows the host's frames; false when the options are wrong.</summary>
+    public static bool Attach(WindowHost host, CommandOptions options)
+    {
+        var route = RouteOptions.Read(options, Console.Error);
+        if (route is null)
+            return false;
+        InGameData.SetCarType(route.CarType);
+        InGameData.SetArenaHolder(route.Arena);
+        var replay = new WindowRoute(route, options.Named.TryGetValue("race", out var race) && race is "on" or "true" or "1");
+        host.FrameDone += replay.afterFrame;
+        return true;
+    }
+
+    private void afterFrame()
+    {
+        frames++;
+        if (!GameFrame.IsRunning() || GameFrame.__() is not { PlayerCar: not null } frame)
+            return;
+        if (laidAtFrame < 0)
+        {
+            foreach (var line in route.Lines)
+                frame.lineDrawer?.AddLine(line);
+            laidAtFrame = frames;
+        }
+        else if (race && frames == laidAtFrame + RACE_DELAY_FRAMES && frame.carSimulator is { } simulator && !simulator.IsSimulationStarted())
+        {
+            simulator.Simulate();
+        }
+    }
+}
