@@ -37,6 +37,7 @@ public static class InGamePanels
         UiKit.Icon(bar.SceneObject, "Pencil", "pencil", new Vector2(0f, 1f), 34f, new Vector2(20f, -12f), UiPalette.Orange);
         UiKit.Text(bar.SceneObject, "Hint", new Vector2(1f, 1f), new Vector2(394f, 40f), new Vector2(-18f, -9f), "Draw a route from the flag to the gate", 24f, UiPalette.Ink, TextAnchor.MiddleLeft);
         ui.FuelSlide = meter(bar.SceneObject, "FuelSlider", "fuel", UiPalette.Teal, "Fuel: 100%");
+        ui.FuelMeter = ui.FuelSlide.SceneObject.AddComponent<FuelSliderController>();
 
         var undoAt = new Vector2(-MARGIN - 290f - 16f, MARGIN + 6f);
         ui.UndoBtn = UiKit.IconButton(panel, "UndoBtn", "undo", UiPalette.Grape, new Vector2(1f, 0f), 100f, undoAt);
@@ -56,6 +57,7 @@ public static class InGamePanels
         var bar = UiKit.Element(panel, "TopBar", new Vector2(0.5f, 1f), new Vector2(470f, 60f), new Vector2(0f, TOP_BAR_Y));
         UiKit.Card(bar.SceneObject, 26f, UiPalette.CardGlass);
         ui.HpSlide = meter(bar.SceneObject, "HpSlider", "heart", UiPalette.Berry, "HP: 100%");
+        ui.HpSlide.SceneObject.AddComponent<HpSlideController>();
         ui.SimulationPanel.topPanelAnim = UiMotion.PhasePanel(panel,
             new UiMotion.SlidingPart("TopBar", new Vector2(0f, TOP_BAR_Y), new Vector2(0f, 110f)));
         panel.SetActive(false);

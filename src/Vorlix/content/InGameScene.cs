@@ -73,6 +73,7 @@ public static class InGameScene
     private static void wireInterface(GameFrame frame, InGameUi ui, CameraController camController, CameraSlideInput slideInput)
     {
         frame.mainCanvas = ui.Canvas;
+        frame.lineDrawer!.fuelSlide = ui.FuelMeter;
         frame.coinsTxt = ui.Coins;
         frame.stopwatchTxt = ui.Stopwatch;
         frame.startSimulationBtnController = ui.RaceController;
@@ -104,6 +105,7 @@ public static class InGameScene
         ui.PauseBtn.Clicked += ui.MenuPanel.Show;
         ui.InfoBtn.Clicked += tutorial.ShowInfoDlg;
         ui.InfoOkBtn.Clicked += ui.InfoDlg.Hide;
+        ui.UndoBtn.Clicked += frame.lineDrawer.RemoveLastLine;
         ui.ResumeBtn.Clicked += ui.MenuPanel.Hide;
         ui.MenuRestartBtn.Clicked += frame.Restart;
         ui.MenuNextBtn.Clicked += frame.LoadNextArena;

@@ -17,6 +17,7 @@ public sealed class InGameUi
     public CoinsTxtController Coins { get; set; } = null!;
     public RectTransform CoinsIcon { get; set; } = null!;
     public Slider FuelSlide { get; set; } = null!;
+    public FuelSliderController FuelMeter { get; set; } = null!;
     public Slider HpSlide { get; set; } = null!;
     public DrawPanelController DrawPanel { get; set; } = null!;
     public SimulationPanelController SimulationPanel { get; set; } = null!;
