@@ -17,4 +17,24 @@ public sealed class InGameAllocationTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void WarmFramesOfARun_WithTheStopwatch_HitPointsAndTheChaseCamera_AllocateNothing()
+    {
+        using var stage = new InGameStage();
+        stage.StepUntil(() => stage.Frame.PlayerCar is not null, 20);
+        stage.DrawRouteThroughTheGate();
+        stage.Click("CameraCard/CameraModeBtn");
+        stage.Click("CameraCard/CameraModeBtn");
+        // A first run makes the stopwatch's texts; the second shows the same times again.
+        stage.Click("RaceBtn");
+        stage.Step(45);
+        stage.Click("RaceBtn");
+        stage.Click("RaceBtn");
+        stage.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual("00:000", stage.Ui<Engine.UI.Label>("Hud/Stopwatch/MeasureTxt").Text);
+    }
 }

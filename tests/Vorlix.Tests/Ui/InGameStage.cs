@@ -70,6 +70,30 @@ public sealed class InGameStage : IDisposable
         Step();
     }
 
+    /// <summary>The start marker and the end gate of the arena built.</summary>
+    public Vector3 StartMarker => Frame.dataSource!.GetArenaStart()!.Position;
+
+    public Vector3 EndGate => Scene.FindWithTag("ArenaEnd")!.Transform.Position;
+
+    /// <summary>A stroke over the ground from the start marker through the gate, a tenth of a unit a frame.</summary>
+    public void DrawRouteThroughTheGate()
+    {
+        var ahead = Vector3.Normalize(EndGate - StartMarker);
+        var from = StartMarker;
+        var to = EndGate + ahead * 1.2f;
+        int steps = (int)MathF.Ceiling(Vector3.Distance(from, to) / 0.1f);
+        var points = new Vector2[steps + 1];
+        for (int i = 0; i <= steps; i++)
+            points[i] = ScreenOf(Vector3.Lerp(from, to, i / (float)steps));
+        Drag(points);
+    }
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Scene.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
     public void Press(Key key, bool control = false)
     {
         if (control)
