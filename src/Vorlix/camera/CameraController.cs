@@ -175,7 +175,7 @@ public sealed class CameraController : Component
             ? grid.Transform.TransformPoint(middle)
             : new Vector3(middle.X, 0f, middle.Y);
         float halfDiagonal = MathF.Sqrt(bounds.extents.x * bounds.extents.x + bounds.extents.y * bounds.extents.y);
-        float fov = cam?.FieldOfView ?? 60f;
+        float fov = cam is null ? 60f : cam.VerticalFieldOfView(cam.ScreenSize);
         topDownMinHeight = halfDiagonal / MathF.Tan(fov * MathF.PI / 360f) * TOP_DOWN_MARGIN;
     }
 }

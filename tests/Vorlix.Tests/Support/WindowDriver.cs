@@ -28,7 +28,7 @@ public sealed class WindowDriver
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until && !game.HasExited)
         {
-            var (code, output) = run(session.Display, "search --name ^Vorlix$");
+            var (code, output) = run(session.Display, "search --onlyvisible --name ^Vorlix$");
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (code == 0 && id is not null)
                 return new WindowDriver(session.Display, id.Trim(), dataFolder);
@@ -83,10 +83,16 @@ public sealed class WindowDriver
     public string Screenshot(string copyTo, TimeSpan timeout)
     {
         var before = Directory.Exists(_screenshots) ? Directory.GetFiles(_screenshots, "*.png").ToHashSet() : [];
-        Key("F12");
         var until = DateTime.UtcNow + timeout;
+        var again = DateTime.UtcNow;
         while (DateTime.UtcNow < until)
         {
+            // A key sent before the window takes the focus is lost: press again after a while.
+            if (DateTime.UtcNow >= again)
+            {
+                Key("F12");
+                again = DateTime.UtcNow + TimeSpan.FromSeconds(1.5);
+            }
             if (Directory.Exists(_screenshots))
             {
                 var fresh = Directory.GetFiles(_screenshots, "*.png").Where(f => !before.Contains(f)).ToList();
