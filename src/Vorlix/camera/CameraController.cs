@@ -2,7 +2,7 @@ using System.Numerics;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
-using Vorlix.Session;
+using Vorlix.Ui;
 using Vorlix.Util;
 
 namespace Vorlix.Cameras;
@@ -13,7 +13,7 @@ namespace Vorlix.Cameras;
 /// </summary>
 public sealed class CameraController : Component
 {
-    // Keeps the top view above the ground when the zoom slide stands near its bottom.
+    // The top view shows the whole ground with a little room around it, however low the zoom slide stands.
     private const float TOP_DOWN_MARGIN = 1.15f;
 
     public Slider? camAngleSlide;
@@ -29,7 +29,7 @@ public sealed class CameraController : Component
     private CameraMode cameraMode = CameraMode.Undefined;
     private CameraFollow? cameraFollow;
     private bool inited;
-    private float topDownMinHeight;
+    private Vector2 groundHalfSize;
 
     public CameraMode CameraMode
     {
@@ -88,9 +88,9 @@ public sealed class CameraController : Component
                 break;
             case CameraMode.TopDown:
                 flushBasePos();
-                // Straight down, with the screen's up where the base view looked: the arena keeps its way round.
-                var ahead = Transform.Forward with { Y = 0f };
-                float height = MathF.Max(lastZoomSlide * maxZoom, topDownMinHeight);
+                // Straight down, with the screen's up where the centre view looks from the base place: the arena keeps its way round.
+                var ahead = ((Vector3)arenaCenter - Transform.Position) with { Y = 0f };
+                float height = MathF.Max(lastZoomSlide * maxZoom, frameGroundHeight(ahead));
                 Transform.Position = new Vector3(arenaCenter.x, height, arenaCenter.z);
                 Transform.LookAt(arenaCenter, ahead.LengthSquared() > 1e-6f ? ahead : -Vector3.UnitZ);
                 break;
@@ -101,7 +101,7 @@ public sealed class CameraController : Component
     {
         if (cameraMode != CameraMode.FollowCar || cameraFollow is null)
             return;
-        if (GameFrame.__()?.PlayerCar is { } car)
+        if (RunningFrame.Get()?.PlayerCar is { } car)
             cameraFollow.Target = car.Transform;
     }
 
@@ -136,7 +136,7 @@ public sealed class CameraController : Component
     protected override void OnStart()
     {
         // The frame initialises the camera once it has built the arena; on its own the controller waits for that build.
-        if (GameFrame.__() is not { IsAlive: true })
+        if (RunningFrame.Get() is null)
             init();
     }
 
@@ -157,9 +157,23 @@ public sealed class CameraController : Component
         SetZoomFromSlide(camZoomSlide?.Value ?? initZoomSlide);
     }
 
+    // The height from which a camera looking straight down, screen up along the ground direction given, shows the whole ground.
+    private float frameGroundHeight(Vector3 ahead)
+    {
+        if (cam is null)
+            return 0f;
+        var up = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : -Vector3.UnitZ;
+        float alongUp = groundHalfSize.X * MathF.Abs(up.X) + groundHalfSize.Y * MathF.Abs(up.Z);
+        float across = groundHalfSize.X * MathF.Abs(up.Z) + groundHalfSize.Y * MathF.Abs(up.X);
+        var screen = cam.ScreenSize;
+        float tanHalf = MathF.Tan(cam.VerticalFieldOfView(screen) * MathF.PI / 360f);
+        float aspect = screen.X / screen.Y;
+        return MathF.Max(alongUp / tanHalf, across / (tanHalf * aspect)) * TOP_DOWN_MARGIN;
+    }
+
     private void lookAtPlayerCar()
     {
-        if (GameFrame.__()?.PlayerCar is { } car)
+        if (RunningFrame.Get()?.PlayerCar is { } car)
             Transform.LookAt(car.Transform.Position);
     }
 
@@ -167,15 +181,13 @@ public sealed class CameraController : Component
     // world through the ground grid, whose cell (x, y) lies at world (x, 0, y).
     private void takeArenaCenter()
     {
-        if (GameFrame.__() is not { ArenaHolder: { } arena } frame)
+        if (RunningFrame.Get() is not { ArenaHolder: { } arena } frame)
             return;
         var bounds = arena.Bounds;
         var middle = new Vector3(bounds.center.x + bounds.extents.x, bounds.center.y + bounds.extents.y, 0f);
         arenaCenter = frame.dataSource?.groundTilemap is { IsAlive: true } grid
             ? grid.Transform.TransformPoint(middle)
             : new Vector3(middle.X, 0f, middle.Y);
-        float halfDiagonal = MathF.Sqrt(bounds.extents.x * bounds.extents.x + bounds.extents.y * bounds.extents.y);
-        float fov = cam is null ? 60f : cam.VerticalFieldOfView(cam.ScreenSize);
-        topDownMinHeight = halfDiagonal / MathF.Tan(fov * MathF.PI / 360f) * TOP_DOWN_MARGIN;
+        groundHalfSize = new Vector2(bounds.extents.x, bounds.extents.y);
     }
 }

@@ -1,6 +1,6 @@
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
-using Vorlix.Session;
+using Vorlix.Ui;
 using Vorlix.Util;
 
 namespace Vorlix.Cameras;
@@ -50,7 +50,7 @@ public sealed class CameraModeBtnController : Component
 
     private void onClick()
     {
-        if (GameFrame.__()?.MainCamController is not { } controller)
+        if (RunningFrame.Get()?.MainCamController is not { } controller)
             return;
         cameraMode = NextMode(controller.CameraMode);
         controller.SwitchMode(cameraMode);

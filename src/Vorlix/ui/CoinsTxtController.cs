@@ -1,6 +1,5 @@
 using Vorlix.Arenas;
 using Vorlix.Engine.Core;
-using Vorlix.Session;
 
 namespace Vorlix.Ui;
 
@@ -19,7 +18,7 @@ public sealed class CoinsTxtController : Component
     public void UpdateFromArena()
     {
         init();
-        if (GameFrame.__()?.ArenaHolder is { } arena)
+        if (RunningFrame.Get()?.ArenaHolder is { } arena)
             counter?.SetCountTo(arena.GetSessionCoins());
     }
 
@@ -42,7 +41,7 @@ public sealed class CoinsTxtController : Component
 
     private void onSessionCoinsChanged(ArenaHolder arena)
     {
-        if (GameFrame.__()?.ArenaHolder == arena)
+        if (RunningFrame.Get()?.ArenaHolder == arena)
             UpdateFromArena();
     }
 }

@@ -1,6 +1,5 @@
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
-using Vorlix.Session;
 
 namespace Vorlix.Ui;
 
@@ -13,7 +12,7 @@ public sealed class FuelSliderController : Component
     public void UpdateFromPlayer()
     {
         init();
-        if (slide is null || GameFrame.__()?.PlayerCar is not { } car)
+        if (slide is null || RunningFrame.Get()?.PlayerCar is not { } car)
             return;
         int full = car.GetMaxFuel();
         slide.Value = full > 0 ? car.GetFuel() / (float)full : 0f;

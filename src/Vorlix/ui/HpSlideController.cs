@@ -1,6 +1,5 @@
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
-using Vorlix.Session;
 
 namespace Vorlix.Ui;
 
@@ -18,7 +17,7 @@ public sealed class HpSlideController : Component
 
     protected override void OnFrame()
     {
-        if (slide is null || GameFrame.__()?.PlayerCar is not { } car)
+        if (slide is null || RunningFrame.Get()?.PlayerCar is not { } car)
             return;
         float max = car.GetMaxHp();
         slide.Value = max > 0f ? car.GetHp() / max : 0f;

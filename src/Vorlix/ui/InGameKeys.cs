@@ -1,7 +1,6 @@
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
-using Vorlix.Session;
 
 namespace Vorlix.Ui;
 
@@ -18,7 +17,7 @@ public sealed class InGameKeys : Component
 
     protected override void OnFrame()
     {
-        bool paused = GameFrame.__() is { IsAlive: true } frame && frame.IsPaused();
+        bool paused = RunningFrame.Get() is { } frame && frame.IsPaused();
         if (paused || Scene.Loop.Scenes.Pending is not null)
             return;
         if (Input.WasPressed(Key.Space) && raceBtn is { IsActiveAndEnabled: true })

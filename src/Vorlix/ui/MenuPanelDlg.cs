@@ -1,6 +1,5 @@
 using Vorlix.Arenas;
 using Vorlix.Engine.UI;
-using Vorlix.Session;
 
 namespace Vorlix.Ui;
 
@@ -20,20 +19,20 @@ public sealed class MenuPanelDlg : Dlg
         if (!inited)
         {
             inited = true;
-            if (menuPanelLbl is not null && GameFrame.__()?.ArenaHolder is { } arena)
+            if (menuPanelLbl is not null && RunningFrame.Get()?.ArenaHolder is { } arena)
                 menuPanelLbl.Text = arena.GetLabel();
         }
-        if (nextArenaBtn is not null && GameFrame.__()?.ArenaHolder is { } current)
+        if (nextArenaBtn is not null && RunningFrame.Get()?.ArenaHolder is { } current)
             nextArenaBtn.SceneObject.SetActive(ArenasList.GetNext(current) is not null);
         // A pause begun while the next scene loads would outlive this scene's frame and freeze the next one.
         if (pauseOnShow && Scene.Loop.Scenes.Pending is null)
-            GameFrame.__()?.Pause(true);
+            RunningFrame.Get()?.Pause(true);
     }
 
     protected override void onHide()
     {
         base.onHide();
         if (pauseOnShow)
-            GameFrame.__()?.Pause(false);
+            RunningFrame.Get()?.Pause(false);
     }
 }

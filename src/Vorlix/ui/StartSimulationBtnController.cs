@@ -1,6 +1,5 @@
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
-using Vorlix.Session;
 using Vorlix.Util;
 
 namespace Vorlix.Ui;
@@ -45,7 +44,7 @@ public sealed class StartSimulationBtnController : Component
 
     private void onPress()
     {
-        if (GameFrame.__() is not { IsAlive: true } frame || frame.carSimulator is not { } simulator)
+        if (RunningFrame.Get() is not { } frame || frame.carSimulator is not { } simulator)
             return;
         if (simulator.IsSimulationStarted())
         {

@@ -3,7 +3,6 @@ using Vorlix.Engine.Core;
 using Vorlix.Engine.Physics;
 using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
-using Vorlix.Session;
 
 namespace Vorlix.Ui;
 
@@ -70,7 +69,7 @@ public sealed class Tutorial : Component
 
     private void onPointerDone()
     {
-        var canvas = GameFrame.__()?.mainCanvas;
+        var canvas = RunningFrame.Get()?.mainCanvas;
         if (canvas is null || raceBtn is null || pointerTapUi?.Clone(canvas.Transform)?.GetComponent<PointerTap>() is not { } tap)
         {
             showInfo();

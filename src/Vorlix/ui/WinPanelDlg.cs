@@ -31,14 +31,14 @@ public sealed class WinPanelDlg : Dlg
 
     public void UpdateFinishedArenaCoins()
     {
-        if (GameFrame.__()?.ArenaHolder is { } arena && arena.GetSessionCoins() > 0)
+        if (RunningFrame.Get()?.ArenaHolder is { } arena && arena.GetSessionCoins() > 0)
             coinsTxt?.SetCountTo(arena.GetSessionCoins());
     }
 
     protected override void onShow()
     {
         base.onShow();
-        var frame = GameFrame.__();
+        var frame = RunningFrame.Get();
         if (frame?.ArenaHolder is not { } arena)
             return;
         int c = arena.GetSessionCoins();
@@ -66,7 +66,7 @@ public sealed class WinPanelDlg : Dlg
         if (star(starId) is not { } image)
             yield break;
         image.Color = ColorHelper.Get(ColorKey.StarActive);
-        if (GameFrame.__() is { } frame && frame.MainCamController is { } camera)
+        if (RunningFrame.Get() is { } frame && frame.MainCamController is { } camera)
             frame.fxManager?.Create(FxType.Firework, camera.GetTracePoint(worldPoint(image.Transform), FIREWORK_DIST));
         image.GetComponent<Animator>()?.SetTrigger("Enable");
     }
