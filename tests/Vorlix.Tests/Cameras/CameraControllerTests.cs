@@ -12,19 +12,38 @@ public sealed class CameraControllerTests
     private static void near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, "expected " + expected + ", got " + actual);
 
-    [Fact]
-    public void EnteringTheModeItIsIn_DoesNotMoveTheCamera_EvenIfTurnedSince()
+    /// <summary>The camera's documented edge cases, one row each: what it says, and the check.</summary>
+    public static readonly TheoryData<string, Action> DocumentedCases = new()
+    {
+        { "CenterMap while in CenterMap does not move the camera, even if it was turned since", centerMapAgainStays },
+        { "the rotation slide from 0.2 to 0.45 is a quarter turn about the centre, and CenterMap again keeps it", quarterTurnKept },
+        { "TopDown with the zoom slide at 0.5 stands 15 above the centre, looking at it", topDownAtHalfZoom },
+        { "leaving FollowCar stops the chase at once", leavingTheChaseStopsIt },
+        { "the trace point of (0, 0, 10) at 6 from a camera at the origin is (0, 0, 16)", tracePoint },
+        { "without a player car, CenterFollowCar keeps its base placement and view", lookAtNoCar },
+    };
+
+    [Theory]
+    [MemberData(nameof(DocumentedCases))]
+    public void TheCamerasEdgeCases_HoldAsDocumented(string edgeCase, Action check)
+    {
+        Assert.False(string.IsNullOrEmpty(edgeCase));
+        check();
+    }
+
+    private static void centerMapAgainStays()
     {
         using var rig = new CameraRig(Start);
         rig.Controller.InitForArena();
-        rig.Camera.Position += new Vector3(3f, 0f, 0f);
-        var moved = rig.Camera.Position;
+        rig.Camera.RotateAround(Vector3.Zero, Vector3.UnitY, 40f);
+        var turned = rig.Camera.Position;
+        var view = rig.Camera.Forward;
         rig.Controller.SwitchMode(CameraMode.CenterMap);
-        near(moved, rig.Camera.Position);
+        near(turned, rig.Camera.Position);
+        near(view, rig.Camera.Forward);
     }
 
-    [Fact]
-    public void TheRotationSlide_TurnsAboutTheCentre_AndCenterMapKeepsTheTurnSinceInit()
+    private static void quarterTurnKept()
     {
         using var rig = new CameraRig(Start, angle: 0.2f);
         rig.Controller.InitForArena();
@@ -37,20 +56,7 @@ public sealed class CameraControllerTests
         near(Vector3.Normalize(-rig.Camera.Position), rig.Camera.Forward);
     }
 
-    [Fact]
-    public void TheZoomSlide_MovesAlongTheView_ByThirtyUnitsPerWholeSlide()
-    {
-        using var rig = new CameraRig(Start);
-        rig.Controller.InitForArena();
-        var forward = rig.Camera.Forward;
-        rig.Zoom.Value = 0.1f;
-        near(Start + forward * 3f, rig.Camera.Position);
-        rig.Zoom.Value = -0.1f;
-        near(Start - forward * 3f, rig.Camera.Position);
-    }
-
-    [Fact]
-    public void TopDown_WithTheZoomAtHalf_StandsFifteenAboveTheCentre_LookingDown()
+    private static void topDownAtHalfZoom()
     {
         using var rig = new CameraRig(Start, zoom: 0.5f);
         rig.Controller.InitForArena();
@@ -59,8 +65,7 @@ public sealed class CameraControllerTests
         near(-Vector3.UnitY, rig.Camera.Forward);
     }
 
-    [Fact]
-    public void LeavingTheChase_StopsItAtOnce_AndTheChaseStartsWhereTheCameraIs()
+    private static void leavingTheChaseStopsIt()
     {
         using var rig = new CameraRig(Start);
         var car = rig.Stage.Scene.CreateObject("Car");
@@ -80,8 +85,15 @@ public sealed class CameraControllerTests
         near(placed, rig.Camera.Position);
     }
 
-    [Fact]
-    public void WithoutAPlayerCar_LookAtPlayer_KeepsTheBasePlacementAndView()
+    private static void tracePoint()
+    {
+        using var rig = new CameraRig(Vector3.Zero);
+        near(new Vector3(0f, 0f, 16f), rig.Controller.GetTracePoint(new Vec3(0f, 0f, 10f), 6f));
+        rig.Camera.Position = new Vector3(3f, 4f, 0f);
+        near(new Vector3(-3f, -4f, 0f), rig.Controller.GetTracePoint(new Vec3(0f, 0f, 0f), 5f));
+    }
+
+    private static void lookAtNoCar()
     {
         using var rig = new CameraRig(Start);
         rig.Controller.InitForArena();
@@ -93,12 +105,15 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void TheTracePoint_LiesTheDistanceBeyondThePoint_OnTheLineOfSight()
+    public void TheZoomSlide_MovesAlongTheView_ByThirtyUnitsPerWholeSlide()
     {
-        using var rig = new CameraRig(Vector3.Zero);
-        near(new Vector3(0f, 0f, 16f), rig.Controller.GetTracePoint(new Vec3(0f, 0f, 10f), 6f));
-        rig.Camera.Position = new Vector3(3f, 4f, 0f);
-        near(new Vector3(-3f, -4f, 0f), rig.Controller.GetTracePoint(new Vec3(0f, 0f, 0f), 5f));
+        using var rig = new CameraRig(Start);
+        rig.Controller.InitForArena();
+        var forward = rig.Camera.Forward;
+        rig.Zoom.Value = 0.1f;
+        near(Start + forward * 3f, rig.Camera.Position);
+        rig.Zoom.Value = -0.1f;
+        near(Start - forward * 3f, rig.Camera.Position);
     }
 
     [Fact]

@@ -25,6 +25,21 @@ public sealed class InGameDialogTests
     }
 
     [Fact]
+    public void TheMenusSoundSwitch_MutesTheGame_AndShowsItsOffIcon_AndTheFrameRateLabelIsGone()
+    {
+        using var stage = new InGameStage();
+        Assert.Null(stage.Scene.FindByName("Fps"));
+        stage.Press(Key.Escape);
+        stage.Click("MenuPanel/Card/SoundRow/SoundToggle");
+        Assert.False(Vorlix.Fx.Settings.IsSoundOn());
+        Assert.Equal(0f, stage.Host.Loop.Audio.ListenerVolume);
+        Assert.Equal("sound_off", stage.Ui<Image>("MenuPanel/Card/SoundRow/SoundToggle/Background").Sprite!.Name);
+        stage.Click("MenuPanel/Card/SoundRow/SoundToggle");
+        Assert.True(Vorlix.Fx.Settings.IsSoundOn());
+        Assert.Equal("sound_on", stage.Ui<Image>("MenuPanel/Card/SoundRow/SoundToggle/Background").Sprite!.Name);
+    }
+
+    [Fact]
     public void Esc_ShowsThePauseMenu_AndEscAgainClosesIt()
     {
         using var stage = new InGameStage();
