@@ -6,8 +6,9 @@ namespace Vorlix.Ui;
 
 /// <summary>
 /// The desktop keys of a run: Space presses "Race!" / "Restart", C steps the camera view, and Esc
-/// closes the pause menu the frame opened on an earlier Esc. Buttons clicked with the mouse give
-/// the focus back, so Space always means the race and never the last button clicked.
+/// closes a pause menu that was open before this frame (the frame itself opens it on Esc). Buttons
+/// clicked with the mouse give the focus back, so Space always means the race and never the last
+/// button clicked.
 /// </summary>
 public sealed class InGameKeys : Component
 {
