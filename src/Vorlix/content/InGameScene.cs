@@ -34,7 +34,13 @@ public static class InGameScene
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().FieldOfView = CAMERA_FIELD_OF_VIEW;
-        camera.AddComponent<CameraController>();
+        var camController = camera.AddComponent<CameraController>();
+        var follow = camera.AddComponent<CameraFollow>();
+        follow.Offset = new Util.Vec3(0f, 3.2f, -5f);
+        follow.LerpPositionMultiplier = 4f;
+        follow.LerpRotationMultiplier = 6f;
+        follow.Enabled = false;
+        var slideInput = camera.AddComponent<CameraSlideInput>();
         // The arena maps are drawn with their top row far away (-z): the camera looks from +z.
         camera.Transform.Position = CAMERA_POSITION;
         camera.Transform.LookAt(CAMERA_TARGET);
@@ -55,9 +61,58 @@ public static class InGameScene
         frameObject.AddComponent<UndoShortcut>().lineDrawer = frame.lineDrawer;
         frame.gamePhaseUIManager = frameObject.AddComponent<GamePhaseUIManager>();
         frame.tutorial = frameObject.AddComponent<Tutorial>();
-        frame.coinsTxt = frameObject.AddComponent<CoinsTxtController>();
-        frame.stopwatchTxt = frameObject.AddComponent<StopwatchTxtController>();
-        frame.startSimulationBtnController = frameObject.AddComponent<StartSimulationBtnController>();
+
+        var ui = InGameInterface.Build(scene);
+        wireInterface(frame, ui, camController, slideInput);
+        var keys = frameObject.AddComponent<InGameKeys>();
+        keys.raceBtn = ui.RaceBtn;
+        keys.cameraModeBtn = ui.CameraModeBtn;
+        keys.menuPanelDlg = ui.MenuPanel;
+    }
+
+    private static void wireInterface(GameFrame frame, InGameUi ui, CameraController camController, CameraSlideInput slideInput)
+    {
+        frame.mainCanvas = ui.Canvas;
+        frame.lineDrawer!.fuelSlide = ui.FuelMeter;
+        frame.coinsTxt = ui.Coins;
+        frame.stopwatchTxt = ui.Stopwatch;
+        frame.startSimulationBtnController = ui.RaceController;
+        frame.winPanelDlg = ui.WinPanel;
+        frame.menuPanelDlg = ui.MenuPanel;
+        ui.MenuPanel.nextArenaBtn = ui.MenuNextBtn;
+        frame.gamePhaseUIManager!.drawPanel = ui.DrawPanel;
+        frame.gamePhaseUIManager.simulationPanel = ui.SimulationPanel;
+        frame.dataSource!.camAngleSlider = ui.CamAngleSlide;
+        frame.dataSource.camZoomSlider = ui.CamZoomSlide;
+        frame.scenesLoader!.loadingPanel = ui.LoadingPanel;
+        frame.scenesLoader.loadingSlider = ui.LoadingSlider;
+        ui.WinPanel.originalCoinsIcon = ui.CoinsIcon.Transform;
+
+        var tutorial = frame.tutorial!;
+        tutorial.pointerTap = TutorialPointers.Pointer3D();
+        tutorial.pointerTapUi = TutorialPointers.PointerUi();
+        tutorial.raceBtn = ui.RaceBtn;
+        tutorial.infoDlg = ui.InfoDlg;
+        tutorial.infoBtn = ui.InfoBtn;
+
+        camController.camAngleSlide = ui.CamAngleSlide;
+        camController.camZoomSlide = ui.CamZoomSlide;
+        ui.CamAngleSlide.ValueChanged += camController.SetRotationFromSlide;
+        ui.CamZoomSlide.ValueChanged += camController.SetZoomFromSlide;
+        slideInput.camAngleSlide = ui.CamAngleSlide;
+        slideInput.camZoomSlide = ui.CamZoomSlide;
+
+        ui.PauseBtn.Clicked += ui.MenuPanel.Show;
+        ui.InfoBtn.Clicked += tutorial.ShowInfoDlg;
+        ui.InfoOkBtn.Clicked += ui.InfoDlg.Hide;
+        ui.UndoBtn.Clicked += frame.lineDrawer.RemoveLastLine;
+        ui.ResumeBtn.Clicked += ui.MenuPanel.Hide;
+        ui.MenuRestartBtn.Clicked += frame.Restart;
+        ui.MenuNextBtn.Clicked += frame.LoadNextArena;
+        ui.MenuMainMenuBtn.Clicked += frame.LoadMainMenu;
+        ui.WinRestartBtn.Clicked += frame.Restart;
+        ui.WinMainMenuBtn.Clicked += frame.LoadMainMenu;
+        ui.WinPanel.nextBtn!.Clicked += frame.LoadNextArena;
     }
 
     /// <summary>The ground tile grid on the ground plane, a static floor under it, and the arena builder wired to both.</summary>
