@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
-using Vorlix.Fx;
 using Vorlix.Ui;
 
 namespace Vorlix.Content;
@@ -39,7 +38,7 @@ public static class InGameDialogs
         ui.MenuRestartBtn = menuButton(card.SceneObject, "RestartBtn", "Restart", UiPalette.Orange, "restart", column + new Vector2(0f, -84f));
         ui.MenuNextBtn = menuButton(card.SceneObject, "NextBtn", "Next arena", UiPalette.Sky, "next", column + new Vector2(0f, -168f));
         ui.MenuMainMenuBtn = menuButton(card.SceneObject, "MainMenuBtn", "Main menu", UiPalette.Grape, "home", column + new Vector2(0f, -252f));
-        soundSwitch(card.SceneObject, column + new Vector2(0f, -350f));
+        UiKit.SoundSwitch(card.SceneObject, new Vector2(0f, 1f), column + new Vector2(0f, -350f));
         keyList(card.SceneObject);
         UiMotion.Dialog(root, UiPalette.Backdrop);
         root.SetActive(false);
@@ -62,35 +61,10 @@ public static class InGameDialogs
         root.SetActive(false);
     }
 
-    public static void BuildLoading(Scene scene, InGameUi ui)
-    {
-        var canvasObject = scene.CreateObject("LoadingCanvas");
-        canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>().SortOrder = 10;
-        var root = UiKit.Filling(canvasObject, "LoadingPanel").SceneObject;
-        UiKit.Panel(root, UiPalette.Ink.WithAlpha(0.94f), 0);
-        UiKit.Text(root, "Text", new Vector2(0.5f, 0.5f), new Vector2(600f, 70f), new Vector2(0f, 40f), "Loading…", 44f, Rgba.White);
-        ui.LoadingSlider = UiKit.Slide(root, "Progress", new Vector2(0.5f, 0.5f), new Vector2(440f, 24f), new Vector2(0f, -30f), UiPalette.Orange, interactable: false, barHeight: 18f);
-        ui.LoadingPanel = root;
-    }
+    public static void BuildLoading(Scene scene, InGameUi ui) => (ui.LoadingPanel, ui.LoadingSlider) = UiKit.LoadingVeil(scene);
 
     private static Button menuButton(SceneObject card, string name, string caption, Rgba color, string icon, Vector2 offset) =>
         UiKit.Button(card, name, caption, color, new Vector2(0f, 1f), new Vector2(340f, 70f), offset, 30f, icon);
-
-    private static void soundSwitch(SceneObject card, Vector2 offset)
-    {
-        var row = UiKit.Element(card, "SoundRow", new Vector2(0f, 1f), new Vector2(340f, 70f), offset);
-        var switchRect = UiKit.Element(row.SceneObject, "SoundToggle", new Vector2(0f, 0.5f), new Vector2(70f, 70f), Vector2.Zero);
-        var face = UiKit.Panel(switchRect.SceneObject, UiPalette.Teal, 24f);
-        face.ShadowOffset = new Vector2(0, -5);
-        face.ShadowColor = UiPalette.Teal.Scale(0.62f);
-        UiKit.Icon(switchRect.SceneObject, "Background", "sound_on", new Vector2(0.5f, 0.5f), 44f, Vector2.Zero);
-        switchRect.SceneObject.AddComponent<Toggle>();
-        var check = switchRect.SceneObject.AddComponent<SoundCheckController>();
-        check.onIcon = UiKit.Sprite("sound_on");
-        check.offIcon = UiKit.Sprite("sound_off");
-        UiKit.Text(row.SceneObject, "Label", new Vector2(1f, 0.5f), new Vector2(250f, 50f), Vector2.Zero, "Sound", 30f, UiPalette.Ink, TextAnchor.MiddleLeft);
-    }
 
     private static void keyList(SceneObject card)
     {

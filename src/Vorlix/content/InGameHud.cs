@@ -23,7 +23,7 @@ public static class InGameHud
         infoRect.AnchoredPosition = new Vector3(MARGIN * 2 + BUTTON * 1.5f, -MARGIN - BUTTON * 0.5f, 0f);
         UiMotion.Highlight(ui.InfoBtn.SceneObject);
 
-        var watch = pill(hud, "Stopwatch", new Vector2(0.5f, 1f), new Vector2(250f, PILL_HEIGHT), new Vector2(0f, -MARGIN));
+        var watch = UiKit.Pill(hud, "Stopwatch", new Vector2(0.5f, 1f), new Vector2(250f, PILL_HEIGHT), new Vector2(0f, -MARGIN));
         var watchIcon = UiKit.Icon(watch, "Icon", "stopwatch", new Vector2(0f, 0.5f), 56f, new Vector2(10f, 2f));
         // It ticks about its middle.
         var watchRect = watchIcon.GetComponent<RectTransform>()!;
@@ -33,7 +33,7 @@ public static class InGameHud
         ui.Stopwatch = time.SceneObject.AddComponent<StopwatchTxtController>();
         ui.Stopwatch.iconArrowAnim = UiMotion.Tick(watchIcon.SceneObject);
 
-        var coins = pill(hud, "Coins", new Vector2(1f, 1f), new Vector2(210f, PILL_HEIGHT), new Vector2(-MARGIN, -MARGIN));
+        var coins = UiKit.Pill(hud, "Coins", new Vector2(1f, 1f), new Vector2(210f, PILL_HEIGHT), new Vector2(-MARGIN, -MARGIN));
         ui.CoinsIcon = UiKit.Icon(coins, "CoinIcon", "coin", new Vector2(0f, 0.5f), 56f, new Vector2(10f, 0f)).GetComponent<RectTransform>()!;
         var count = UiKit.Text(coins, "MeasureTxt", new Vector2(1f, 0.5f), new Vector2(124f, 56f), new Vector2(-16f, 0f), "0", 40f, UiPalette.Ink, TextAnchor.MiddleLeft);
         count.SceneObject.AddComponent<CoinsTxtAnimated>().speed = 0.6f;
@@ -41,12 +41,5 @@ public static class InGameHud
 
         var fps = UiKit.Text(hud, "Fps", new Vector2(1f, 1f), new Vector2(210f, 30f), new Vector2(-MARGIN, -MARGIN - PILL_HEIGHT - 8f), "", 20f, UiPalette.Ink, TextAnchor.MiddleRight);
         fps.SceneObject.AddComponent<FpsController>();
-    }
-
-    private static SceneObject pill(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var rt = UiKit.Element(parent, name, anchor, size, offset);
-        UiKit.Card(rt.SceneObject, size.Y * 0.5f, UiPalette.CardGlass);
-        return rt.SceneObject;
     }
 }

@@ -1,11 +1,7 @@
 using System.Numerics;
-using Vorlix.Arenas;
 using Vorlix.Cameras;
-using Vorlix.Content.GroundArt;
 using Vorlix.Engine.Core;
-using Vorlix.Engine.Physics;
 using Vorlix.Engine.Rendering;
-using Vorlix.Engine.Tiles;
 using Vorlix.Fx;
 using Vorlix.Route;
 using Vorlix.Session;
@@ -19,10 +15,6 @@ namespace Vorlix.Content;
 /// </summary>
 public static class InGameScene
 {
-    /// <summary>Where the traffic templates are looked up; the arena builder places them for arenas with traffic.</summary>
-    public const string TRAFIC_START = "Trafic/TraficStart";
-    public const string TRAFIC_END = "Trafic/TraficEnd";
-
     /// <summary>Degrees, vertical: narrow enough that the ground around the arena fills the view to its top corners.</summary>
     private const float CAMERA_FIELD_OF_VIEW = 45f;
 
@@ -51,9 +43,7 @@ public static class InGameScene
         frame.fxManager = frameObject.AddComponent<FxManager>();
         frame.fxManager.fxOrigins = FxTemplates.Origins(scene.Loop.Resources);
         frame.scenesLoader = frameObject.AddComponent<ScenesLoader>();
-        frame.dataSource = buildArenaBuilder(scene, frameObject);
-        frame.outerSpaceGenerator = frameObject.AddComponent<OuterSpaceGenerator>();
-        frame.outerSpaceGenerator.groundTile = new Tile { Sprite = scene.Loop.Resources.LoadSprite("Sprites/" + GroundSheet.NAME) };
+        (frame.dataSource, frame.outerSpaceGenerator) = ArenaStage.Build(scene, frameObject);
         frame.carSimulator = frameObject.AddComponent<CarSimulator>();
         frame.carSimulator.pointColliderOrigin = RouteContent.PointColliderTemplate(scene.Loop.Resources);
         frame.lineDrawer = frameObject.AddComponent<LineDrawer>();
@@ -113,27 +103,5 @@ public static class InGameScene
         ui.WinRestartBtn.Clicked += frame.Restart;
         ui.WinMainMenuBtn.Clicked += frame.LoadMainMenu;
         ui.WinPanel.nextBtn!.Clicked += frame.LoadNextArena;
-    }
-
-    /// <summary>The ground tile grid on the ground plane, a static floor under it, and the arena builder wired to both.</summary>
-    private static DataSource buildArenaBuilder(Scene scene, SceneObject frameObject)
-    {
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Rotation = Tilemap.GroundRotation;
-        var tilemap = ground.AddComponent<Tilemap>();
-
-        var floor = scene.CreateObject("Floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(2f * ArenaCheck.REACH, 1f, 2f * ArenaCheck.REACH);
-
-        var resources = scene.Loop.Resources;
-        var builder = frameObject.AddComponent<DataSource>();
-        builder.groundTilemap = tilemap;
-        builder.groundTexture = GroundSheet.NAME;
-        builder.arenaStartPointerOrigin = ArenaTemplates.StartMarker(resources);
-        builder.arenaEndGateOrigin = ArenaTemplates.EndGate(resources);
-        builder.traficStartOrigin = resources.LoadTemplate(TRAFIC_START);
-        builder.traficEndOrigin = resources.LoadTemplate(TRAFIC_END);
-        return builder;
     }
 }

@@ -160,4 +160,41 @@ public static class UiKit
         var veil = Filling(obj, "Backdrop");
         return Panel(veil.SceneObject, UiPalette.Backdrop, 0);
     }
+
+    /// <summary>A rounded glass pill, the holder of a HUD figure.</summary>
+    public static SceneObject Pill(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var rt = Element(parent, name, anchor, size, offset);
+        Card(rt.SceneObject, size.Y * 0.5f, UiPalette.CardGlass);
+        return rt.SceneObject;
+    }
+
+    /// <summary>The sound switch: a toggle with the on/off icon and its caption.</summary>
+    public static void SoundSwitch(SceneObject parent, Vector2 anchor, Vector2 offset)
+    {
+        var row = Element(parent, "SoundRow", anchor, new Vector2(340f, 70f), offset);
+        var switchRect = Element(row.SceneObject, "SoundToggle", new Vector2(0f, 0.5f), new Vector2(70f, 70f), Vector2.Zero);
+        var face = Panel(switchRect.SceneObject, UiPalette.Teal, 24f);
+        face.ShadowOffset = new Vector2(0, -5);
+        face.ShadowColor = UiPalette.Teal.Scale(0.62f);
+        Icon(switchRect.SceneObject, "Background", "sound_on", new Vector2(0.5f, 0.5f), 44f, Vector2.Zero);
+        switchRect.SceneObject.AddComponent<Toggle>();
+        var check = switchRect.SceneObject.AddComponent<SoundCheckController>();
+        check.onIcon = Sprite("sound_on");
+        check.offIcon = Sprite("sound_off");
+        Text(row.SceneObject, "Label", new Vector2(1f, 0.5f), new Vector2(250f, 50f), Vector2.Zero, "Sound", 30f, UiPalette.Ink, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>The full-screen loading veil with its progress bar, on a canvas above every other; hidden by its loader.</summary>
+    public static (SceneObject Panel, Slider Bar) LoadingVeil(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("LoadingCanvas");
+        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>().SortOrder = 10;
+        var root = Filling(canvasObject, "LoadingPanel").SceneObject;
+        Panel(root, UiPalette.Ink.WithAlpha(0.94f), 0);
+        Text(root, "Text", new Vector2(0.5f, 0.5f), new Vector2(600f, 70f), new Vector2(0f, 40f), "Loading…", 44f, Rgba.White);
+        var bar = Slide(root, "Progress", new Vector2(0.5f, 0.5f), new Vector2(440f, 24f), new Vector2(0f, -30f), UiPalette.Orange, interactable: false, barHeight: 18f);
+        return (root, bar);
+    }
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Vorlix.Cameras;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
-using Vorlix.Tests.Ui;
 using Vorlix.Util;
+using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Cameras;
 
@@ -16,7 +16,7 @@ public sealed class InGameCameraTests
     [Fact]
     public void TheModeButton_StepsThroughTheModes_AndNamesEach_AndCDoesTheSame()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         var controller = stage.Frame.MainCamController!;
         Assert.Equal(CameraMode.CenterMap, controller.CameraMode);
         var seen = new List<(CameraMode, string)>();
@@ -40,7 +40,7 @@ public sealed class InGameCameraTests
     [Fact]
     public void TheCentreView_LooksAtTheMiddleOfTheGround_AndTheTopViewStandsAboveIt()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         var controller = stage.Frame.MainCamController!;
         // First Run's ground spans cells x -6..6 and y -7..6: its middle is world (0.5, 0, 0).
         Assert.True(Vector3.Distance(new Vector3(0.5f, 0f, 0f), controller.ArenaCenter) < 1e-4f, controller.ArenaCenter.ToString());
@@ -58,7 +58,7 @@ public sealed class InGameCameraTests
     [Fact]
     public void DraggingTheSlides_TurnsAndMovesTheCamera()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         var controller = stage.Frame.MainCamController!;
         var camera = stage.Scene.MainCamera!.Transform;
         var start = camera.Position;
@@ -82,7 +82,7 @@ public sealed class InGameCameraTests
     [Fact]
     public void TheWheel_ZoomsOverTheTown_ButNotOverTheInterface()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         var zoom = stage.Ui<Slider>(ZoomSlide);
         stage.Input.PointerPosition = stage.CentreOf("CameraCard");
         stage.Input.AddWheel(3f);

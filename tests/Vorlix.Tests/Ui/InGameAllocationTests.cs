@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Vorlix.Tests.Support;
+
 namespace Vorlix.Tests.Ui;
 
 public sealed class InGameAllocationTests
@@ -7,7 +9,7 @@ public sealed class InGameAllocationTests
     [Fact]
     public void WarmInGameFrames_WithTheInterfaceShown_AndThePointerMoving_AllocateNothing()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         stage.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
@@ -21,7 +23,7 @@ public sealed class InGameAllocationTests
     [Fact]
     public void WarmFramesOfARun_WithTheStopwatch_HitPointsAndTheChaseCamera_AllocateNothing()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         stage.StepUntil(() => stage.Frame.PlayerCar is not null, 20);
         stage.DrawRouteThroughTheGate();
         stage.Click("CameraCard/CameraModeBtn");

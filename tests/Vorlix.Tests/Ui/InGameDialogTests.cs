@@ -2,6 +2,8 @@ using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
 using Vorlix.Ui;
 
+using Vorlix.Tests.Support;
+
 namespace Vorlix.Tests.Ui;
 
 public sealed class InGameDialogTests
@@ -9,7 +11,7 @@ public sealed class InGameDialogTests
     [Fact]
     public void ThePauseButton_ShowsTheMenu_TitledWithTheArena_AndHoldsTheGame_UntilResume()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         stage.Click("Hud/PauseBtn");
         var menu = stage.Ui<MenuPanelDlg>("MenuPanel");
         Assert.True(menu.IsVisible());
@@ -27,7 +29,7 @@ public sealed class InGameDialogTests
     [Fact]
     public void TheMenusSoundSwitch_MutesTheGame_AndShowsItsOffIcon_AndTheFrameRateLabelIsGone()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         Assert.Null(stage.Scene.FindByName("Fps"));
         stage.Press(Key.Escape);
         stage.Click("MenuPanel/Card/SoundRow/SoundToggle");
@@ -42,7 +44,7 @@ public sealed class InGameDialogTests
     [Fact]
     public void Esc_ShowsThePauseMenu_AndEscAgainClosesIt()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         var menu = stage.Ui<MenuPanelDlg>("MenuPanel");
         stage.Press(Key.Escape);
         Assert.True(menu.IsVisible());
@@ -57,7 +59,7 @@ public sealed class InGameDialogTests
     [Fact]
     public void RestartFromThePauseMenu_HidesIt_AndLetsTimeRunAgain()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         stage.Press(Key.Escape);
         stage.Click("MenuPanel/Card/RestartBtn");
         Assert.False(stage.Ui<MenuPanelDlg>("MenuPanel").IsVisible());
@@ -68,7 +70,7 @@ public sealed class InGameDialogTests
     [Fact]
     public void TheInfoButton_ShowsHowToPlay_AndAnyClickPutsItAway()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         var info = stage.Ui<InfoDlgController>("InfoDlg");
         stage.Click("Hud/InfoBtn");
         Assert.True(info.IsVisible(), "the click that opens the dialog does not close it again");
@@ -82,7 +84,7 @@ public sealed class InGameDialogTests
     [Fact]
     public void EscWithHowToPlayOpen_PutsThePauseMenuOverIt_AndResumeLeavesItThere()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         stage.Click("Hud/InfoBtn");
         stage.Press(Key.Escape);
         Assert.True(stage.Ui<MenuPanelDlg>("MenuPanel").IsVisible());
@@ -95,7 +97,7 @@ public sealed class InGameDialogTests
     [Fact]
     public void LeavingForTheMainMenu_ShowsTheLoadingVeil_WhichTakesTheClicks()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         stage.Press(Key.Escape);
         stage.Click("MenuPanel/Card/MainMenuBtn");
         Assert.True(stage.Scene.Name == "MainMenu" || stage.Scene.FindByName("LoadingPanel") is { ActiveSelf: true }, "the loading veil shows while the scene loads");
@@ -106,7 +108,7 @@ public sealed class InGameDialogTests
     [Fact]
     public void EscAndClicks_WhileTheNextSceneLoads_NeitherPauseIt_NorStartARun()
     {
-        using var stage = new InGameStage();
+        using var stage = new SceneStage();
         // A menu that takes a few frames to load.
         stage.Host.Loop.Scenes.Register("MainMenu", scene => scene.CreateObject("Menu"), () => { }, () => { }, () => { });
         stage.Frame.LoadMainMenu();

@@ -7,6 +7,8 @@ using Vorlix.Fx;
 using Vorlix.Session;
 using Vorlix.Ui;
 
+using Vorlix.Tests.Support;
+
 namespace Vorlix.Tests.Ui;
 
 public sealed class InGameRunTests
@@ -14,15 +16,15 @@ public sealed class InGameRunTests
     private const string RaceLabel = "RaceBtn/Text";
     private const string Time = "Hud/Stopwatch/MeasureTxt";
 
-    private static InGameStage drawn()
+    private static SceneStage drawn()
     {
-        var stage = new InGameStage();
+        var stage = new SceneStage();
         stage.StepUntil(() => stage.Frame.PlayerCar is not null, 20);
         stage.DrawRouteThroughTheGate();
         return stage;
     }
 
-    private static string[] starStates(InGameStage stage)
+    private static string[] starStates(SceneStage stage)
     {
         var active = ColorHelper.Get(ColorKey.StarActive);
         return [.. Enumerable.Range(0, 3).Select(i => stage.Ui<Image>("WinPanel/Card/Stars/Star (" + i + ")").Color == active ? "lit" : "white")];

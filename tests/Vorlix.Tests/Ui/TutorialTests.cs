@@ -3,16 +3,18 @@ using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
 using Vorlix.Ui;
 
+using Vorlix.Tests.Support;
+
 namespace Vorlix.Tests.Ui;
 
 public sealed class TutorialTests
 {
-    private static List<PointerTap> pointers(InGameStage stage) => stage.Scene.FindComponents<PointerTap>();
+    private static List<PointerTap> pointers(SceneStage stage) => stage.Scene.FindComponents<PointerTap>();
 
     [Fact]
     public void OnAFreshInstall_ThePointerDraws_TapsRace_ThenHowToPlayOpens_AndItIsStoredAtOnce()
     {
-        using var stage = new InGameStage(tutorialShown: false);
+        using var stage = new SceneStage(tutorialShown: false);
         Assert.Equal(1, stage.Host.Loop.Preferences.GetInt("TutorialWasShown", 0));
         Assert.False(stage.Ui("Hud/InfoBtn").ActiveSelf);
         var glide = Assert.Single(pointers(stage));
@@ -34,7 +36,7 @@ public sealed class TutorialTests
     [Fact]
     public void ARestartDuringTheGlide_StartsNoSecondPointer_AndTheNextVisitShowsNone()
     {
-        using var stage = new InGameStage(tutorialShown: false);
+        using var stage = new SceneStage(tutorialShown: false);
         stage.Step(30);
         stage.Press(Engine.Input.Key.Escape);
         stage.Click("MenuPanel/Card/RestartBtn");

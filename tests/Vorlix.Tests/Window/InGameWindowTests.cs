@@ -3,7 +3,6 @@ using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
 using Vorlix.Tests.Support;
-using Vorlix.Tests.Ui;
 
 namespace Vorlix.Tests.Window;
 
@@ -22,7 +21,7 @@ public sealed class InGameWindowTests
     // Where everything lies at this window size: the same scene, laid out headless.
     private static Layout layout(int width, int height)
     {
-        using var stage = new InGameStage(width: width, height: height);
+        using var stage = new SceneStage(width: width, height: height);
         stage.StepUntil(() => stage.Frame.PlayerCar is not null, 20);
         stage.Step(30);
         var ahead = Vector3.Normalize(stage.EndGate - stage.StartMarker);

@@ -5,21 +5,22 @@ using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
 using Vorlix.Session;
 
-namespace Vorlix.Tests.Ui;
+namespace Vorlix.Tests.Support;
 
 /// <summary>
-/// The "InGame" scene on a headless loop, played through its interface: clicks land on widgets by
-/// their place on the screen and keys are held for a frame, as a player's would.
+/// A scene of the game ("InGame" unless told) on a headless loop, played through its interface:
+/// clicks land on widgets by their place on the screen and keys are held for a frame, as a
+/// player's would.
 /// </summary>
-public sealed class InGameStage : IDisposable
+public sealed class SceneStage : IDisposable
 {
-    public InGameStage(bool tutorialShown = true, int width = 1280, int height = 720)
+    public SceneStage(bool tutorialShown = true, int width = 1280, int height = 720, string scene = "InGame", string? dataFolder = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder });
         VorlixApp.Install(Host.Loop);
         if (tutorialShown)
             Host.Loop.Preferences.SetInt("TutorialWasShown", 1);
-        Host.Loop.Scenes.LoadNow("InGame");
+        Host.Loop.Scenes.LoadNow(scene);
         Step(2);
     }
 
