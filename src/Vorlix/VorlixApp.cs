@@ -33,6 +33,12 @@ public static class VorlixApp
 
     public static bool IsInstalled => _loop is not null;
 
+    /// <summary>The game's version, as built.</summary>
+    public static string Version =>
+        typeof(VorlixApp).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute info, ..]
+            ? info.InformationalVersion.Split('+')[0]
+            : "0.0.0";
+
     /// <summary>The cloud folder that the progress is mirrored to; the settings screen sets it.</summary>
     public static CloudFolderSetting CloudFolder => _cloudFolder ?? throw new InvalidOperationException("The game is not installed on a loop");
 

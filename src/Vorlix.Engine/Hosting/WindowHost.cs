@@ -23,6 +23,7 @@ public sealed unsafe class WindowHost : IDisposable
     public WindowHost(WindowOptions options)
     {
         _dataFolder = options.DataFolder;
+        KeepLibraryCapturesAside(options.DataFolder);
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
@@ -62,6 +63,22 @@ public sealed unsafe class WindowHost : IDisposable
             Loop.RunFrame(Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
+        }
+    }
+
+    // The window library saves a capture of its own into the working folder on F12; ours goes to
+    // the screenshots folder with a time stamp, so the library's copy is kept out of the player's way.
+    private static void KeepLibraryCapturesAside(string dataFolder)
+    {
+        var scratch = Path.Combine(dataFolder, "cache");
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (IOException e)
+        {
+            Log.Warning("Working folder not changed: " + e.Message);
         }
     }
 

@@ -12,6 +12,9 @@ namespace Vorlix.Arenas;
 public sealed class OuterSpaceGenerator : Component
 {
     public Tile? groundTile;
+
+    /// <summary>The builder whose grid is surrounded; the game frame's builder when none is set.</summary>
+    public DataSource? dataSource;
     private readonly int depth = 10;
 
     /// <summary>
@@ -20,7 +23,7 @@ public sealed class OuterSpaceGenerator : Component
     /// </summary>
     public void Generate()
     {
-        var groundTilemap = GameFrame.__()?.dataSource?.groundTilemap;
+        var groundTilemap = (dataSource ?? GameFrame.__()?.dataSource)?.groundTilemap;
         if (groundTilemap is null)
         {
             Log.Warning("No ground tile grid to surround");

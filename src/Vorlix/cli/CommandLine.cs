@@ -20,6 +20,7 @@ public static class CommandLine
                                         race an arena headless with a saved route
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
+        vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
         vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
@@ -43,6 +44,7 @@ public static class CommandLine
             "compile-arenas" => CompileArenasCommand.Run(options),
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
             ProgressSoak.Command => ProgressSoak.Run(options),
+            "gen-icons" => GenIconsCommand.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
         };

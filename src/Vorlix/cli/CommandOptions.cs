@@ -42,10 +42,13 @@ public sealed class CommandOptions
                         options.Frames = frames;
                         break;
                     case "--screenshot":
-                        options.Screenshot = value;
+                        options.Screenshot = Path.GetFullPath(value);
                         break;
                     case "--data":
                         options.DataFolder = Path.GetFullPath(value);
+                        break;
+                    case "--route":
+                        options.Named["route"] = Path.GetFullPath(value);
                         break;
                     default:
                         options.Named[arg[2..]] = value;

@@ -13,7 +13,7 @@ public static class Scenes
 
     public static void Register(GameLoop loop)
     {
-        loop.Scenes.Register(MainMenu, ShowroomScene.Build);
+        loop.Scenes.Register(MainMenu, MainMenuScene.Build);
         loop.Scenes.Register(InGame, InGameScene.Build);
         loop.Scenes.Register(Showroom, ShowroomScene.Build);
         loop.Scenes.Register(Physics, PhysicsScene.Build);

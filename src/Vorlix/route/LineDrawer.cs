@@ -4,6 +4,7 @@ using Vorlix.Engine.Core;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.Rendering;
 using Vorlix.Session;
+using Vorlix.Ui;
 using Vorlix.Util;
 
 namespace Vorlix.Route;
@@ -18,6 +19,7 @@ public sealed class LineDrawer : Component
     private const float LINE_HEIGHT = 0.2f;
 
     public ObjectTemplate? lineOrigin;
+    public FuelSliderController? fuelSlide;
     public float createPointFreq = 0.05f;
     private float drawTime;
     private bool started;
@@ -64,7 +66,11 @@ public sealed class LineDrawer : Component
         drawTime = 0f;
         started = false;
         Utils.ClearObjectsByTag(LINE_TAG);
-        GameFrame.__()?.PlayerCar?.FlushFuel();
+        if (GameFrame.__()?.PlayerCar is { } car)
+        {
+            car.FlushFuel();
+            fuelSlide?.UpdateFromPlayer();
+        }
         lines.Clear();
     }
 
@@ -76,6 +82,7 @@ public sealed class LineDrawer : Component
         lines[^1].Destroy();
         lines.RemoveAt(lines.Count - 1);
         GameFrame.__()?.carSimulator?.RemoveLastLine();
+        fuelSlide?.UpdateFromPlayer();
     }
 
     /// <summary>
@@ -133,6 +140,7 @@ public sealed class LineDrawer : Component
         frame.carSimulator?.AddWorldPoint(p);
         lastOnPlanePos = p;
         car.SpendFuel();
+        fuelSlide?.UpdateFromPlayer();
         return true;
     }
 

@@ -15,8 +15,12 @@ public class Dlg : Component
     public bool haveSound = true;
     private bool acivationShowHide = true;
     private bool visible;
+    private int shownAtFrame = -1;
 
     public bool IsVisible() => visible;
+
+    /// <summary>The frame in which the dialog was last shown; −1 before that.</summary>
+    public int ShownAtFrame => shownAtFrame;
 
     public void SetActivationShowHide(bool value) => acivationShowHide = value;
 
@@ -28,6 +32,7 @@ public class Dlg : Component
             SceneObject.SetActive(true);
         if (haveSound)
             Sound.__()?.Play(SoundType.DlgShow);
+        shownAtFrame = Time.FrameCount;
         onShow();
         visible = true;
     }
@@ -48,7 +53,8 @@ public class Dlg : Component
 
     protected override void OnFrame()
     {
-        if (hideOnAnyClick && Input.WasReleased(PointerButton.Left))
+        // The release that showed the dialog (a button's click) is not a click on it.
+        if (hideOnAnyClick && Input.WasReleased(PointerButton.Left) && shownAtFrame != Time.FrameCount)
             Hide();
     }
 

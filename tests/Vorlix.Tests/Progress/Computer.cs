@@ -1,6 +1,7 @@
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
 using Vorlix.Progress;
+using Vorlix.Ui;
 using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Progress;
@@ -36,7 +37,10 @@ internal sealed class Computer : IDisposable
         Game.Loop.Scenes.Register("menu", scene =>
         {
             var frame = scene.CreateObject("MainMenuFrame").AddComponent<MainMenuFrame>();
-            CoinsLabel = frame.coinsTxt = scene.CreateObject("Coins").AddComponent<Label>();
+            var coins = scene.CreateObject("Coins");
+            CoinsLabel = coins.AddComponent<Label>();
+            frame.coinsTxt = coins.AddComponent<TxtCounterAnimated>();
+            frame.coinsTxt.speed = 0.001f;
             var control = scene.CreateObject("SignIn");
             SignInControl = frame.googlePlayHelper = control.AddComponent<GooglePlayHelper>();
             SignInButton = SignInControl.signInBtn = control.CreateChild("Button").AddComponent<Button>();
@@ -53,8 +57,12 @@ internal sealed class Computer : IDisposable
         Settle();
     }
 
-    /// <summary>Steps until every service completion, and what it asked for in turn, was delivered.</summary>
-    public void Settle() => Assert.True(Game.StepUntil(() => Game.Loop.MainThread.Count == 0, 50));
+    /// <summary>Steps until every service completion, and what it asked for in turn, was delivered, and the coin label has counted.</summary>
+    public void Settle()
+    {
+        Assert.True(Game.StepUntil(() => Game.Loop.MainThread.Count == 0, 50));
+        Game.Step(2);
+    }
 
     public void Dispose() => Game.Dispose();
 }

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Vorlix.Engine.UI;
+using Vorlix.Tests.Support;
+using Vorlix.Ui;
+
+namespace Vorlix.Tests.Ui;
+
+public sealed class TxtCounterAnimatedTests
+{
+    private static (Stage Stage, TxtCounterAnimated Counter, Label Label) counter<T>(float speed = 2f) where T : TxtCounterAnimated, new()
+    {
+        TxtCounterAnimated? made = null;
+        Label? label = null;
+        var stage = new Stage(scene =>
+        {
+            var obj = scene.CreateObject("Counter");
+            label = obj.AddComponent<Label>();
+            label.Text = "start";
+            made = obj.AddComponent<T>();
+            made.speed = speed;
+        });
+        return (stage, made!, label!);
+    }
+
+    private static List<string> texts(Stage stage, Label label, int frames)
+    {
+        var seen = new List<string>();
+        for (int i = 0; i < frames; i++)
+        {
+            stage.Step();
+            seen.Add(label.Text);
+        }
+        return seen;
+    }
+
+    private static int number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void AFreshCount_ShowsMinusOneFirst_ThenClimbsByTheCeiling_AndStopsOnTheTarget()
+    {
+        var (stage, c, label) = counter<TxtCounterAnimated>(speed: 1f);
+        using var _ = stage;
+        c.Flush().SetCountTo(25);
+        var seen = texts(stage, label, 60);
+        Assert.Equal("-1", seen[0]);
+        Assert.Equal("25", seen[50]);
+        Assert.Equal("25", seen[^1]);
+        var numbers = seen.Select(number).ToList();
+        Assert.True(numbers.Zip(numbers.Skip(1)).All(p => p.Second >= p.First), "a count up never goes down");
+        // 50 frames make the second; the fraction reaches 1 on the 51st, and the ceiling gets to 25 one frame early.
+        Assert.Equal(25, numbers[49]);
+        Assert.Equal(24, numbers[48]);
+    }
+
+    [Fact]
+    public void CountingToMinusOneRightAfterAFlush_KeepsTheText()
+    {
+        var (stage, c, label) = counter<TxtCounterAnimated>();
+        using var _ = stage;
+        c.Flush().SetCountTo(-1);
+        stage.Step(10);
+        Assert.Equal("start", label.Text);
+    }
+
+    [Fact]
+    public void ACounterShowing40_AskedFor30_RunsDownFrom40()
+    {
+        var (stage, c, label) = counter<TxtCounterAnimated>(speed: 0.5f);
+        using var _ = stage;
+        c.Flush().SetCountTo(40);
+        stage.Step(40);
+        Assert.Equal("40", label.Text);
+        c.SetCountTo(30);
+        var seen = texts(stage, label, 40).Select(number).ToList();
+        Assert.Equal(40, seen[0]);
+        Assert.Equal(30, seen[^1]);
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second <= p.First));
+    }
+
+    [Fact]
+    public void ADecimalTimeCount_EndsExactlyOnItsTarget_AndStopsUpdating()
+    {
+        var (stage, c, label) = counter<TimeWinTxtAnimatedController>(speed: 1f);
+        using var _ = stage;
+        c.Flush().SetCountTo(1.799f);
+        stage.Step();
+        Assert.Equal("00:000", label.Text);
+        stage.Step(60);
+        Assert.Equal("01:799", label.Text);
+        label.Text = "untouched";
+        stage.Step(5);
+        Assert.Equal("untouched", label.Text);
+    }
+
+    [Fact]
+    public void WithTheTimeScaleAtZero_TheCountStandsStill()
+    {
+        var (stage, c, label) = counter<TxtCounterAnimated>(speed: 1f);
+        using var _ = stage;
+        c.Flush().SetCountTo(100);
+        stage.Step(10);
+        stage.Time.TimeScale = 0f;
+        // The first paused frame still shows the time the last running frame reached.
+        stage.Step();
+        var before = label.Text;
+        stage.Step(30);
+        Assert.Equal(before, label.Text);
+        stage.Time.TimeScale = 1f;
+        stage.Step(60);
+        Assert.Equal("100", label.Text);
+    }
+
+    [Fact]
+    public void ACoinLabel_NeverShowsTheMinusOneOfAFreshCount()
+    {
+        var (stage, c, label) = counter<CoinsTxtAnimated>(speed: 0.5f);
+        using var _ = stage;
+        c.Flush().SetCountTo(0);
+        var seen = texts(stage, label, 30);
+        Assert.All(seen, t => Assert.Equal("0", t));
+    }
+}
