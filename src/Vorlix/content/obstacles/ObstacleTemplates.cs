@@ -66,8 +66,8 @@ public static class ObstacleTemplates
         resources.RegisterTemplate(BOOST_PAD, TrackPieces.BoostPad);
         resources.RegisterTemplate(CRATE, root => Crate.Build(root, shatter(resources, CRATE_PIECES)));
         resources.RegisterTemplate(TRAFIC_LIGHT, TraficLightModel.Build);
-        resources.RegisterTemplate(InGameScene.TRAFIC_START, TraficMarkers.Start);
-        resources.RegisterTemplate(InGameScene.TRAFIC_END, TraficMarkers.End);
+        resources.RegisterTemplate(ArenaStage.TRAFIC_START, TraficMarkers.Start);
+        resources.RegisterTemplate(ArenaStage.TRAFIC_END, TraficMarkers.End);
     }
 
     private static ObjectTemplate? shatter(ResourceStore resources, string path) => resources.LoadTemplate(path);
