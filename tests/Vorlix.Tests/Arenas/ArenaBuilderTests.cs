@@ -28,7 +28,7 @@ public sealed class ArenaBuilderTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
         Assert.Equal("First Run", arena.GetLabel());
         Assert.Equal((1, 1), (rig.Count("ArenaStart"), rig.Count("ArenaEnd")));
-        Assert.Equal(13 * 14, rig.Ground.TileCount);
+        Assert.Equal(14 * 14, rig.Ground.TileCount);
         var start = rig.Builder.GetArenaStart()!;
         Assert.Equal(new Vector3(0.5f, 0f, 4.5f), start.Position);
         Assert.True(Vector3.Dot(start.Forward, -Vector3.UnitZ) > 0.999f, "the car starts facing up the map");

@@ -14,7 +14,7 @@ internal static class TrackPieces
 {
     public const float RAMP_LENGTH = 1f;
     public const float RAMP_HEIGHT = 0.3f;
-    public const float RAMP_WIDTH = 0.8f;
+    public const float RAMP_WIDTH = 1.1f;
 
     private static readonly Rgba padBlue = new(0.16f, 0.22f, 0.42f);
     private static readonly Rgba arrowCyan = new(0.25f, 0.95f, 1f);
