@@ -18,11 +18,13 @@ public static class CommandLine
           --route FILE [--race on]      lay a saved route in the arena (--arena ID, --car NAME) and race it
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
                                         race an arena headless with a saved route
+        vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
+        vorlix gen-colliders            list the colliders every obstacle template fits to its meshes
         vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
         """;
 
@@ -38,11 +40,13 @@ public static class CommandLine
         {
             "" => PlayWindow(options),
             "run" => RunCommand.Run(options),
+            "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
             "gen-sounds" => SoundGenerator.Run(options),
             "gen-ground" => GenGroundCommand.Run(options),
             "compile-arenas" => CompileArenasCommand.Run(options),
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
+            "gen-colliders" => GenCollidersCommand.Run(Console.Out),
             ProgressSoak.Command => ProgressSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
             "help" or "--help" => PrintUsage(),

@@ -9,7 +9,7 @@ namespace Vorlix.Content.Obstacles;
 
 /// <summary>
 /// The buildings of the towns: a cottage, a two-storey house and a tall block, each filling about
-/// one cell, front (+z) with the door. Nothing breaks them; every knock pays a coin.
+/// one cell, front (+z) with the door. Nothing breaks or moves them; every knock pays a coin.
 /// </summary>
 internal static class Houses
 {
@@ -25,7 +25,9 @@ internal static class Houses
     public static void House1(SceneObject root)
     {
         var building = fixedBuilding(root, BuildingType.Building1);
-        var walls = Part(root, "Walls", MeshFactory.Box(0.88f, 0.62f, 0.8f), cream, new Vector3(0f, 0.31f, 0f));
+        Base(root, MeshFactory.Box(0.88f, 0.62f, 0.8f), cream, 0.31f);
+        var walls = Details(root);
+        walls.Transform.LocalPosition = new Vector3(0f, 0.31f, 0f);
         Part(walls, "Roof", MeshFactory.TaperedBox(new Vector3(1f, 0.44f, 0.94f), new Vector2(1f, 0.06f)), tileRed, new Vector3(0f, 0.53f, 0f));
         Part(walls, "Chimney", MeshFactory.Box(0.12f, 0.32f, 0.12f), brick, new Vector3(0.27f, 0.54f, -0.15f));
         Part(walls, "Door", MeshFactory.Box(0.17f, 0.3f, 0.03f), ObstacleKit.DarkWood, new Vector3(0.19f, -0.16f, 0.405f));
@@ -39,9 +41,11 @@ internal static class Houses
     public static void House2(SceneObject root)
     {
         var building = fixedBuilding(root, BuildingType.Building2);
-        var walls = Part(root, "Walls", MeshFactory.Box(0.88f, 0.96f, 0.78f), mint, new Vector3(0f, 0.48f, -0.04f));
+        Base(root, MeshFactory.Box(0.88f, 0.96f, 0.78f), mint, 0.48f);
+        var walls = Details(root);
+        walls.Transform.LocalPosition = new Vector3(0f, 0.48f, 0f);
         Part(walls, "Roof", MeshFactory.TaperedBox(new Vector3(1f, 0.36f, 0.9f), new Vector2(0.46f, 0.32f)), slate, new Vector3(0f, 0.66f, 0f));
-        Part(walls, "Porch", MeshFactory.Box(0.4f, 0.04f, 0.14f), White, new Vector3(-0.14f, 0.04f, 0.45f));
+        Part(walls, "Porch", MeshFactory.Box(0.4f, 0.04f, 0.14f), White, new Vector3(-0.14f, -0.14f, 0.45f));
         Part(walls, "Door", MeshFactory.Box(0.16f, 0.32f, 0.03f), ObstacleKit.DarkWood, new Vector3(-0.14f, -0.32f, 0.395f));
         window(walls, new Vector3(0.2f, -0.21f, 0.395f), front: true);
         window(walls, new Vector3(-0.2f, 0.22f, 0.395f), front: true);
@@ -56,7 +60,9 @@ internal static class Houses
     {
         var building = fixedBuilding(root, BuildingType.Undefined);
         const float height = 2.1f;
-        var walls = Part(root, "Walls", MeshFactory.Box(0.86f, height, 0.86f), peach, new Vector3(0f, height * 0.5f, 0f));
+        Base(root, MeshFactory.Box(0.86f, height, 0.86f), peach, height * 0.5f);
+        var walls = Details(root);
+        walls.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
         Part(walls, "Roof", MeshFactory.Box(0.92f, 0.06f, 0.92f), roofGrey, new Vector3(0f, height * 0.5f + 0.03f, 0f));
         Part(walls, "Plant", MeshFactory.Box(0.24f, 0.14f, 0.2f), ObstacleKit.Metal, new Vector3(0.16f, height * 0.5f + 0.13f, -0.12f));
         Part(walls, "Door", MeshFactory.Box(0.22f, 0.3f, 0.03f), ObstacleKit.Glass, new Vector3(0f, -height * 0.5f + 0.15f, 0.435f));
@@ -73,7 +79,6 @@ internal static class Houses
 
     private static Building fixedBuilding(SceneObject root, BuildingType type)
     {
-        Fixed(root);
         var building = Undead<Building>(root, ObstacleType.Building, coinsForHit: 1, FxType.BuildingHit, SoundType.HitWood);
         building.buildingType = type;
         return building;

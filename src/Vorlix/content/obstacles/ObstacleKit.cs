@@ -13,6 +13,8 @@ namespace Vorlix.Content.Obstacles;
 /// </summary>
 internal static class ObstacleKit
 {
+    private static readonly Dictionary<(Mesh, float), Mesh> lifted = [];
+
     public static readonly Rgba Wood = new(0.78f, 0.52f, 0.3f);
     public static readonly Rgba DarkWood = new(0.52f, 0.33f, 0.2f);
     public static readonly Rgba Bark = new(0.55f, 0.36f, 0.22f);
@@ -48,6 +50,29 @@ internal static class ObstacleKit
         return part;
     }
 
+    /// <summary>
+    /// The obstacle's main part drawn on its root, lifted so that it stands on the ground: its
+    /// collider then sits on the root, where contacts reach the obstacle without a body of its own.
+    /// </summary>
+    public static void Base(SceneObject root, Mesh mesh, Rgba color, float lift) =>
+        root.AddComponent<MeshRenderer>().Set(Lifted(mesh, lift), color);
+
+    /// <summary>The mesh moved up by <paramref name="lift"/>; one copy per mesh and height, shared by every clone.</summary>
+    public static Mesh Lifted(Mesh mesh, float lift)
+    {
+        lock (lifted)
+        {
+            if (lifted.TryGetValue((mesh, lift), out var found))
+                return found;
+            var positions = new Vector3[mesh.Positions.Length];
+            for (int i = 0; i < positions.Length; i++)
+                positions[i] = mesh.Positions[i] + new Vector3(0f, lift, 0f);
+            var copy = new Mesh(mesh.Name + "+lift", positions, mesh.Normals, mesh.Uvs, mesh.Indices, mesh.Colors);
+            lifted[(mesh, lift)] = copy;
+            return copy;
+        }
+    }
+
     /// <summary>A group without a mesh of its own: each of its children gets its own collider.</summary>
     public static SceneObject Group(SceneObject parent, string name, Vector3 position = default) => parent.CreateChild(name, position);
 
@@ -56,14 +81,18 @@ internal static class ObstacleKit
     public static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
 
     /// <summary>
-    /// Held in place like the ground, but on a body of its own, so contacts with any of its parts
-    /// reach the obstacle on the root.
+    /// Held in place on a body of its own that nothing moves, so contacts with any of its parts
+    /// reach the obstacle on the root. Such a body is simulated every step: for things built on
+    /// <see cref="Base"/> no body is needed.
     /// </summary>
     public static void Fixed(SceneObject root)
     {
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
     }
+
+    /// <summary>A group for the details of an obstacle that are drawn but never collide: two levels below it, nothing is fitted.</summary>
+    public static SceneObject Details(SceneObject root) => root.CreateChild("Details").CreateChild("Parts");
 
     /// <summary>Free to be knocked over: light things are swept so they never pass through walls.</summary>
     public static Rigidbody Loose(SceneObject root, float mass, float drag = 0.1f)

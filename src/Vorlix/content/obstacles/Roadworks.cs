@@ -45,9 +45,10 @@ internal static class Roadworks
     /// <summary>One cell of low stone wall along x, the kerb of a quay or a ditch: only a jump gets a car over it.</summary>
     public static void Wall(SceneObject root)
     {
-        Fixed(root);
         var wall = Undead<Obstacle>(root, ObstacleType.Structure, coinsForHit: 0, FxType.BuildingHit, SoundType.HitWood);
-        var stones = Part(root, "Stones", MeshFactory.Box(1f, 0.2f, 0.16f), Stone, new Vector3(0f, 0.1f, 0f));
+        Base(root, MeshFactory.Box(1f, 0.2f, 0.16f), Stone, 0.1f);
+        var stones = Details(root);
+        stones.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         Part(stones, "Coping", MeshFactory.Box(1f, 0.04f, 0.2f), Stone.Scale(0.88f), new Vector3(0f, 0.11f, 0f));
         for (int i = 0; i < 3; i++)
             Part(stones, "Joint", MeshFactory.Box(0.02f, 0.16f, 0.165f), Stone.Scale(0.75f), new Vector3(-0.33f + i * 0.33f, -0.01f, 0f));

@@ -65,9 +65,10 @@ internal static class StreetFurniture
     /// <summary>A red fire hydrant, fixed to the pavement.</summary>
     public static void Hydrant(SceneObject root)
     {
-        Fixed(root);
         var hydrant = Undead<Obstacle>(root, ObstacleType.Street, coinsForHit: 1, FxType.CarHit, SoundType.HitMetal);
-        var body = Part(root, "Body", MeshFactory.Cylinder(0.07f, 0.24f, 10), Red, new Vector3(0f, 0.12f, 0f));
+        Base(root, MeshFactory.Cylinder(0.07f, 0.24f, 10), Red, 0.12f);
+        var body = Details(root);
+        body.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
         Part(body, "Cap", MeshFactory.Sphere(0.075f, 10, 6), Red, new Vector3(0f, 0.12f, 0f));
         Part(body, "Nozzles", MeshFactory.Cylinder(0.035f, 0.22f, 8), White, new Vector3(0f, 0.03f, 0f)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);

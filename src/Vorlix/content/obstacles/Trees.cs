@@ -17,9 +17,10 @@ internal static class Trees
     public static void RoundTree(SceneObject root)
     {
         var tree = standing(root);
-        var trunk = Part(root, "Trunk", MeshFactory.Frustum(0.08f, 0.06f, 0.56f, 7, smooth: false), Bark, new Vector3(0f, 0.28f, 0f));
-        Part(trunk, "Crown", MeshFactory.Icosphere(0.4f, 1), Leaves, new Vector3(0f, 0.46f, 0f));
-        Part(trunk, "Tuft", MeshFactory.Icosphere(0.24f, 1), LightLeaves, new Vector3(0.2f, 0.32f, 0.14f));
+        Base(root, MeshFactory.Frustum(0.08f, 0.06f, 0.56f, 7, smooth: false), Bark, 0.28f);
+        var crown = Details(root);
+        Part(crown, "Crown", MeshFactory.Icosphere(0.4f, 1), Leaves, new Vector3(0f, 0.74f, 0f));
+        Part(crown, "Tuft", MeshFactory.Icosphere(0.24f, 1), LightLeaves, new Vector3(0.2f, 0.6f, 0.14f));
         tree.GenerateColliders();
     }
 
@@ -27,9 +28,10 @@ internal static class Trees
     public static void PineTree(SceneObject root)
     {
         var tree = standing(root);
-        var trunk = Part(root, "Trunk", MeshFactory.Frustum(0.07f, 0.05f, 0.36f, 7, smooth: false), Bark, new Vector3(0f, 0.18f, 0f));
+        Base(root, MeshFactory.Frustum(0.07f, 0.05f, 0.36f, 7, smooth: false), Bark, 0.18f);
+        var branches = Details(root);
         for (int i = 0; i < 3; i++)
-            Part(trunk, "Cone", MeshFactory.Cone(0.38f - i * 0.09f, 0.48f, 9), Pine, new Vector3(0f, 0.16f + i * 0.27f, 0f));
+            Part(branches, "Cone", MeshFactory.Cone(0.38f - i * 0.09f, 0.48f, 9), Pine, new Vector3(0f, 0.34f + i * 0.27f, 0f));
         tree.GenerateColliders();
     }
 
@@ -47,9 +49,5 @@ internal static class Trees
         bush.GenerateColliders();
     }
 
-    private static Obstacle standing(SceneObject root)
-    {
-        Fixed(root);
-        return Undead<Obstacle>(root, ObstacleType.Tree, coinsForHit: 1, FxType.LeafExplosion, SoundType.HitWood);
-    }
+    private static Obstacle standing(SceneObject root) => Undead<Obstacle>(root, ObstacleType.Tree, coinsForHit: 1, FxType.LeafExplosion, SoundType.HitWood);
 }
