@@ -112,14 +112,8 @@ public static class MainMenuScene
         UiKit.SoundSwitch(card.SceneObject, new Vector2(0f, 1f), new Vector2(48f, -110f));
 
         UiKit.Text(card.SceneObject, "CloudCaption", new Vector2(0f, 1f), new Vector2(660f, 40f), new Vector2(48f, -204f), "Cloud folder (a folder your computers keep in sync)", 24f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        var fieldRect = UiKit.Element(card.SceneObject, "CloudFolderField", new Vector2(0f, 1f), new Vector2(664f, 60f), new Vector2(48f, -250f));
-        var fieldImage = UiKit.Panel(fieldRect.SceneObject, Rgba.White, 16f);
-        fieldImage.BorderWidth = 3f;
-        fieldImage.BorderColor = UiPalette.Track;
-        var field = fieldRect.SceneObject.AddComponent<InputField>();
+        var field = UiKit.TextField(card.SceneObject, "CloudFolderField", new Vector2(0f, 1f), new Vector2(664f, 60f), new Vector2(48f, -250f), "/home/you/Sync/vorlix", UiPalette.InkSoft.WithAlpha(0.6f));
         field.CharacterLimit = 400;
-        field.TextLabel = UiKit.Text(fieldRect.SceneObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(630f, 44f), Vector2.Zero, "", 22f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        field.Placeholder = UiKit.Text(fieldRect.SceneObject, "Placeholder", new Vector2(0.5f, 0.5f), new Vector2(630f, 44f), Vector2.Zero, "/home/you/Sync/vorlix", 22f, UiPalette.InkSoft.WithAlpha(0.6f), TextAnchor.MiddleLeft);
 
         var control = UiKit.Element(card.SceneObject, "SignIn", new Vector2(0f, 1f), new Vector2(664f, 150f), new Vector2(48f, -330f)).SceneObject;
         var signIn = control.AddComponent<GooglePlayHelper>();

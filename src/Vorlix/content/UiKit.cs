@@ -154,6 +154,20 @@ public static class UiKit
         return slider;
     }
 
+    /// <summary>A white rounded text field with a thin border, its typed text and its placeholder in the dark ink.</summary>
+    public static InputField TextField(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string placeholder, Rgba placeholderColor)
+    {
+        var rt = Element(parent, name, anchor, size, offset);
+        var image = Panel(rt.SceneObject, Rgba.White, 16f);
+        image.BorderWidth = 3f;
+        image.BorderColor = UiPalette.Track;
+        var field = rt.SceneObject.AddComponent<InputField>();
+        var textSize = size - new Vector2(34f, 16f);
+        field.TextLabel = Text(rt.SceneObject, "Text", new Vector2(0.5f, 0.5f), textSize, Vector2.Zero, "", 22f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        field.Placeholder = Text(rt.SceneObject, "Placeholder", new Vector2(0.5f, 0.5f), textSize, Vector2.Zero, placeholder, 22f, placeholderColor, TextAnchor.MiddleLeft);
+        return field;
+    }
+
     /// <summary>A screen-wide dark veil that takes every press, under a dialog.</summary>
     public static Image Backdrop(SceneObject obj)
     {
