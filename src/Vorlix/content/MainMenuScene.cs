@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlix.Cameras;
 using Vorlix.Engine.Core;
-using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
 using Vorlix.Progress;
@@ -20,12 +19,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().FieldOfView = 45f;
-        camera.Transform.Position = new Vector3(-9f, 9f, 11f);
-        camera.Transform.LookAt(Vector3.Zero);
-        var orbit = camera.AddComponent<OrbitCamera>();
+        var orbit = WorldKit.MainCamera(scene, 45f, new Vector3(-9f, 9f, 11f), Vector3.Zero).SceneObject.AddComponent<OrbitCamera>();
 
         var frameObject = scene.CreateObject("MainMenuFrame");
         var frame = frameObject.AddComponent<MainMenuFrame>();
