@@ -55,10 +55,7 @@ public static class TutorialPointers
         rt.SizeDelta = new Vector2(120f, 120f);
         // The fingertip of the hand icon.
         rt.Pivot = new Vector2(0.48f, 0.93f);
-        var image = root.AddComponent<Image>();
-        image.Sprite = UiKit.Sprite("hand");
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        UiKit.IconImage(root, "hand");
         root.AddComponent<PointerTap>();
     }
 }

@@ -67,9 +67,16 @@ public static class UiKit
     public static Image Icon(SceneObject parent, string name, string icon, Vector2 anchor, float size, Vector2 offset, Rgba? color = null)
     {
         var rt = Element(parent, name, anchor, new Vector2(size, size), offset);
-        var image = rt.SceneObject.AddComponent<Image>();
-        image.Sprite = Sprite(icon);
+        var image = IconImage(rt.SceneObject, icon);
         image.Color = color ?? Rgba.White;
+        return image;
+    }
+
+    /// <summary>An icon of the sheet drawn over the object's own rectangle, keeping its shape and letting presses through.</summary>
+    public static Image IconImage(SceneObject obj, string icon)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = Sprite(icon);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
