@@ -103,6 +103,18 @@ public abstract class Collider : Component
         _world?.OnColliderChanged(this);
     }
 
+    /// <summary>Stores a subclass's new centre (the object's local frame); a non-finite one is refused with a warning.</summary>
+    protected void SetCenter(ref Vector3 center, Vector3 value)
+    {
+        if (!IsFinite(value))
+        {
+            RefuseInput("a non-finite centre");
+            return;
+        }
+        center = value;
+        MarkShapeChanged();
+    }
+
     protected internal override void OnEnable() => Scene.Physics.Register(this);
 
     protected internal override void OnDisable() => _world?.Unregister(this);
