@@ -98,10 +98,7 @@ public static class MainMenuScene
 
     private static (Dlg Dialog, GooglePlayHelper SignIn) buildSettings(SceneObject canvas, MainMenuFrame frame)
     {
-        var root = UiKit.Filling(canvas, "SettingsDlg").SceneObject;
-        UiKit.Backdrop(root);
-        var card = UiKit.Element(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(760f, 560f), Vector2.Zero);
-        UiKit.Card(card.SceneObject, 36f);
+        var (root, card) = UiKit.Dialog(canvas, "SettingsDlg", new Vector2(760f, 560f));
         UiKit.Text(card.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(680f, 64f), new Vector2(0f, -26f), "Settings", 44f, UiPalette.Ink);
         UiKit.SoundSwitch(card.SceneObject, new Vector2(0f, 1f), new Vector2(48f, -110f));
 
@@ -129,10 +126,7 @@ public static class MainMenuScene
 
     private static Dlg buildConfirmExit(SceneObject canvas, MainMenuFrame frame)
     {
-        var root = UiKit.Filling(canvas, "ConfirmExitDlg").SceneObject;
-        UiKit.Backdrop(root);
-        var card = UiKit.Element(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(560f, 300f), Vector2.Zero);
-        UiKit.Card(card.SceneObject, 36f);
+        var (root, card) = UiKit.Dialog(canvas, "ConfirmExitDlg", new Vector2(560f, 300f));
         UiKit.Text(card.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(480f, 64f), new Vector2(0f, -40f), "Leave Vorlix?", 44f, UiPalette.Ink);
         var dialog = root.AddComponent<Dlg>();
         var stay = UiKit.Button(card.SceneObject, "StayBtn", "Stay", UiPalette.Green, new Vector2(0.5f, 0f), new Vector2(220f, 72f), new Vector2(-124f, 36f), 30f);

@@ -182,6 +182,19 @@ public static class UiKit
         return Panel(veil.SceneObject, UiPalette.Backdrop, 0);
     }
 
+    /// <summary>
+    /// A dialog over the whole parent: the dark veil under it and a white card of <paramref name="cardSize"/>
+    /// named "Card", centred but for <paramref name="cardOffset"/>.
+    /// </summary>
+    public static (SceneObject Root, RectTransform Card) Dialog(SceneObject parent, string name, Vector2 cardSize, Vector2 cardOffset = default, float cardRadius = 36f)
+    {
+        var root = Filling(parent, name).SceneObject;
+        Backdrop(root);
+        var card = Element(root, "Card", new Vector2(0.5f, 0.5f), cardSize, cardOffset);
+        Card(card.SceneObject, cardRadius);
+        return (root, card);
+    }
+
     /// <summary>A rounded glass pill, the holder of a HUD figure.</summary>
     public static SceneObject Pill(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
