@@ -13,16 +13,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!IsFinite(value))
-            {
-                RefuseInput("a non-finite centre");
-                return;
-            }
-            _center = value;
-            MarkShapeChanged();
-        }
+        set => SetCenter(ref _center, value);
     }
 
     /// <summary>Full edge lengths; each must be above 0.</summary>

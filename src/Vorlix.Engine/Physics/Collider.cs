@@ -13,7 +13,7 @@ namespace Vorlix.Engine.Physics;
 /// created during a frame join at the next step; disabling, deactivating or destroying one
 /// removes it after the step, with exits for the triggers it was in.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IRegistered
 {
     private bool _isTrigger;
     private int _layer;
@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal bool _registered;
     internal bool _shapeDirty = true;
     internal int _order = -1;
+
+    int IRegistered.Order => _order;
 
     /// <summary>Reports overlaps instead of colliding.</summary>
     public bool IsTrigger
@@ -101,6 +103,18 @@ public abstract class Collider : Component
     {
         _shapeDirty = true;
         _world?.OnColliderChanged(this);
+    }
+
+    /// <summary>Stores a subclass's new centre (the object's local frame); a non-finite one is refused with a warning.</summary>
+    protected void SetCenter(ref Vector3 center, Vector3 value)
+    {
+        if (!IsFinite(value))
+        {
+            RefuseInput("a non-finite centre");
+            return;
+        }
+        center = value;
+        MarkShapeChanged();
     }
 
     protected internal override void OnEnable() => Scene.Physics.Register(this);

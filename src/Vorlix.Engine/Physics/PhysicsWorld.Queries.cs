@@ -65,13 +65,7 @@ public sealed partial class PhysicsWorld
             var body = shape.RigidBody;
             if (!NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, c, body.Position))
                 continue;
-            int at = count++;
-            while (at > 0 && results[at - 1]._order > collider._order)
-            {
-                results[at] = results[at - 1];
-                at--;
-            }
-            results[at] = collider;
+            RegistrationOrder.Insert(results, count++, collider);
         }
         _queryProxies.Clear();
         return count;

@@ -94,15 +94,7 @@ public sealed partial class PhysicsWorld
             return;
         wheel._registered = false;
         _wheelColliders.Remove(wheel);
-        if (wheel._owner is { } owner)
-        {
-            owner._wheels.Remove(wheel);
-            if (owner._wheels.Count == 0)
-                _wheeledBodies.Remove(owner);
-            ApplySettings(owner);
-        }
-        wheel._owner = null;
-        wheel.ResetContact();
+        MoveWheel(wheel, null);
     }
 
     /// <summary>The hierarchy changed: colliders may belong to other bodies now.</summary>

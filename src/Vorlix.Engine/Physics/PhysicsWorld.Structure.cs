@@ -68,11 +68,11 @@ public sealed partial class PhysicsWorld
         {
             collider._triggerShape = collider.CreateShape(collider.Transform.LossyScale);
             collider._overlaps ??= new TriggerOverlaps();
-            InsertByOrder(_triggers, collider);
+            RegistrationOrder.InsertOnce(_triggers, collider);
         }
         else if (owner is not null)
         {
-            InsertByOrder(owner._colliders, collider);
+            RegistrationOrder.InsertOnce(owner._colliders, collider);
             owner._shapesDirty = true;
         }
         else
@@ -246,8 +246,7 @@ public sealed partial class PhysicsWorld
         if (owner is null)
             return;
         owner._wheels.Add(wheel);
-        if (!_wheeledBodies.Contains(owner))
-            InsertByOrder(_wheeledBodies, owner);
+        RegistrationOrder.InsertOnce(_wheeledBodies, owner);
         wheel.RefreshHardPoint();
         ApplySettings(owner);
     }
@@ -270,22 +269,4 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
-
-    private static void InsertByOrder(List<Collider> list, Collider item)
-    {
-        if (list.Contains(item))
-            return;
-        int index = list.Count;
-        while (index > 0 && list[index - 1]._order > item._order)
-            index--;
-        list.Insert(index, item);
-    }
-
-    private static void InsertByOrder(List<Rigidbody> list, Rigidbody item)
-    {
-        int index = list.Count;
-        while (index > 0 && list[index - 1]._order > item._order)
-            index--;
-        list.Insert(index, item);
-    }
 }

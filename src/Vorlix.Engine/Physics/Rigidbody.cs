@@ -12,7 +12,7 @@ namespace Vorlix.Engine.Physics;
 /// world at the next physics step; settings, velocities and forces given before then apply when
 /// it joins. Non-finite values are refused with a log line and never reach the simulation.
 /// </summary>
-public sealed partial class Rigidbody : Component
+public sealed partial class Rigidbody : Component, IRegistered
 {
     private float _mass = 1f;
     private float _drag;
@@ -33,6 +33,8 @@ public sealed partial class Rigidbody : Component
     internal bool _registered;
     internal bool _shapesDirty = true;
     internal int _order = -1;
+
+    int IRegistered.Order => _order;
     internal Vector3 _pendingVelocity;
     internal Vector3 _pendingAngularVelocity;
 

@@ -13,16 +13,7 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (!IsFinite(value))
-            {
-                RefuseInput("a non-finite centre");
-                return;
-            }
-            _center = value;
-            MarkShapeChanged();
-        }
+        set => SetCenter(ref _center, value);
     }
 
     public float Radius

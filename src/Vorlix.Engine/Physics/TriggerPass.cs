@@ -60,14 +60,7 @@ internal sealed class TriggerPass
                 var body = other.RigidBody;
                 if (!NarrowPhase.Overlap(shape, other, rotation, body.Orientation, position, body.Position))
                     continue;
-                int at = next.Count;
-                next.Add(collider);
-                while (at > 0 && next[at - 1]._order > collider._order)
-                {
-                    next[at] = next[at - 1];
-                    at--;
-                }
-                next[at] = collider;
+                RegistrationOrder.Insert(next, collider);
             }
             _candidates.Clear();
             Diff(trigger, overlaps.Current, next);

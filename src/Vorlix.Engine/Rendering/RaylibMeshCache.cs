@@ -1,10 +1,9 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Vorlix.Engine.Rendering;
 
 /// <summary>Uploads engine meshes to the GPU once; frees them when released and, in reverse order, at shutdown.</summary>
-internal sealed unsafe class RaylibMeshCache : IDisposable
+internal sealed class RaylibMeshCache : IDisposable
 {
     private readonly List<Mesh> _uploaded = [];
 
@@ -12,7 +11,7 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
     {
         if (mesh.GpuHandle is Raylib_cs.Mesh gpu)
             return gpu;
-        gpu = Upload(mesh);
+        gpu = RaylibMeshUpload.Upload(mesh);
         mesh.GpuHandle = gpu;
         _uploaded.Add(mesh);
         return gpu;
@@ -25,28 +24,6 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
         mesh.GpuHandle = null;
         _uploaded.Remove(mesh);
         Raylib.UnloadMesh(gpu);
-    }
-
-    private static Raylib_cs.Mesh Upload(Mesh mesh)
-    {
-        var gpu = new Raylib_cs.Mesh(mesh.Positions.Length, mesh.Indices.Length / 3);
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocTexCoords();
-        gpu.AllocIndices();
-        mesh.Positions.CopyTo(gpu.VerticesAs<Vector3>());
-        mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
-        mesh.Uvs.CopyTo(gpu.TexCoordsAs<Vector2>());
-        mesh.Indices.CopyTo(gpu.IndicesAs<ushort>());
-        if (mesh.Colors is { } source)
-        {
-            gpu.AllocColors();
-            var colors = gpu.ColorsAs<Color>();
-            for (int i = 0; i < source.Length; i++)
-                colors[i] = RaylibConvert.ToRaylib(source[i]);
-        }
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
     }
 
     public void Dispose()

@@ -90,6 +90,9 @@ public sealed class ResourceStore
         return template;
     }
 
+    /// <summary>The template at a path, registered with <paramref name="build"/> first when nothing is there yet.</summary>
+    public ObjectTemplate LoadOrRegisterTemplate(string path, Action<SceneObject> build) => LoadTemplate(path) ?? RegisterTemplate(path, build);
+
     /// <summary>The template at a path; none when nothing is registered there.</summary>
     public ObjectTemplate? LoadTemplate(string path) => _templates.GetValueOrDefault(path);
 

@@ -21,7 +21,7 @@ internal sealed class BareScene : IDisposable
         foreach (var renderer in scene.FindComponents<MeshRenderer>())
         {
             if (renderer.Mesh is { } mesh)
-                meshes.Add((upload(mesh), RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld)));
+                meshes.Add((RaylibMeshUpload.Upload(mesh), RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld)));
         }
         var batches = new List<Engine.Rendering.Mesh>();
         foreach (var tilemap in scene.FindComponents<Tilemap>())
@@ -29,7 +29,7 @@ internal sealed class BareScene : IDisposable
             batches.Clear();
             tilemap.GetDrawnMeshes(batches);
             foreach (var mesh in batches)
-                meshes.Add((upload(mesh), RaylibConvert.ToRaylib(tilemap.Transform.LocalToWorld)));
+                meshes.Add((RaylibMeshUpload.Upload(mesh), RaylibConvert.ToRaylib(tilemap.Transform.LocalToWorld)));
         }
         camera = RaylibConvert.ToRaylib(scene.MainCamera!);
         material = Raylib.LoadMaterialDefault();
@@ -46,21 +46,6 @@ internal sealed class BareScene : IDisposable
             Raylib.DrawMesh(meshes[i].Gpu, material, meshes[i].Matrix);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
-    }
-
-    private static Raylib_cs.Mesh upload(Engine.Rendering.Mesh mesh)
-    {
-        var gpu = new Raylib_cs.Mesh(mesh.Positions.Length, mesh.Indices.Length / 3);
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocTexCoords();
-        gpu.AllocIndices();
-        mesh.Positions.CopyTo(gpu.VerticesAs<Vector3>());
-        mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
-        mesh.Uvs.CopyTo(gpu.TexCoordsAs<Vector2>());
-        mesh.Indices.CopyTo(gpu.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
     }
 
     public void Dispose()

@@ -64,8 +64,10 @@ public static class Bench
 
     internal static (double MicrosPerFrame, double BytesPerFrame) Measure(HeadlessHost host, int frames)
     {
+        // The watch exists before the count starts, so its own allocation is not counted.
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.Step(frames);
         watch.Stop();
         long after = GC.GetAllocatedBytesForCurrentThread();

@@ -28,10 +28,10 @@ public static class ArenaTemplates
     private const float GATE_HEIGHT = 1.05f;
 
     /// <summary>The start marker: tagged "ArenaStart", with its "Arrow" shown only outside a run.</summary>
-    public static ObjectTemplate StartMarker(ResourceStore resources) => resources.LoadTemplate(START) ?? resources.RegisterTemplate(START, buildStart);
+    public static ObjectTemplate StartMarker(ResourceStore resources) => resources.LoadOrRegisterTemplate(START, buildStart);
 
     /// <summary>The end gate: tagged "ArenaEnd", its trigger volume fills the arch.</summary>
-    public static ObjectTemplate EndGate(ResourceStore resources) => resources.LoadTemplate(END) ?? resources.RegisterTemplate(END, buildEnd);
+    public static ObjectTemplate EndGate(ResourceStore resources) => resources.LoadOrRegisterTemplate(END, buildEnd);
 
     private static void buildStart(SceneObject root)
     {

@@ -24,19 +24,12 @@ public static class CarsScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().FieldOfView = 32f;
-        camera.Transform.Position = new Vector3(0.3f, 5.6f, 8.1f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, -0.25f));
+        WorldKit.MainCamera(scene, 32f, new Vector3(0.3f, 5.6f, 8.1f), new Vector3(0f, 0f, -0.25f));
+        WorldKit.Sun(scene);
 
-        var sun = scene.CreateObject("Sun");
-        sun.AddComponent<DirectionalLight>();
-        sun.Transform.LookAt(DirectionalLight.DefaultDirection);
-
-        slab(scene, "Lawn", new Vector3(0f, -0.52f, 0f), new Vector3(40f, 1f, 40f), LawnColor);
-        slab(scene, "Kerb", new Vector3(0f, -0.47f, 0f), new Vector3(6.9f, 1f, 4.9f), KerbColor);
-        var park = slab(scene, "CarPark", new Vector3(0f, -0.46f, 0f), new Vector3(6.6f, 1f, 4.6f), AsphaltColor);
+        WorldKit.Slab(scene, "Lawn", new Vector3(0f, -0.52f, 0f), new Vector3(40f, 1f, 40f), LawnColor);
+        WorldKit.Slab(scene, "Kerb", new Vector3(0f, -0.47f, 0f), new Vector3(6.9f, 1f, 4.9f), KerbColor);
+        var park = WorldKit.Slab(scene, "CarPark", new Vector3(0f, -0.46f, 0f), new Vector3(6.6f, 1f, 4.6f), AsphaltColor);
         park.AddComponent<BoxCollider>().Size = new Vector3(6.6f, 1f, 4.6f);
         for (int i = 0; i < 5; i++)
             tree(scene, new Vector3(-3.9f + 1.95f * i, 0f, -3.3f + 0.25f * (i % 2)));
@@ -58,7 +51,7 @@ public static class CarsScene
     private static void bay(Scene scene, float x, float z)
     {
         for (int side = -1; side <= 1; side += 2)
-            slab(scene, "Stripe", new Vector3(x + side * SPACING * 0.5f, 0.045f, z), new Vector3(0.04f, 0.01f, 1.4f), StripeColor);
+            WorldKit.Slab(scene, "Stripe", new Vector3(x + side * SPACING * 0.5f, 0.045f, z), new Vector3(0.04f, 0.01f, 1.4f), StripeColor);
     }
 
     private static void tree(Scene scene, Vector3 at)
@@ -69,13 +62,5 @@ public static class CarsScene
         var crown = scene.CreateObject("Crown");
         crown.Transform.Position = at + new Vector3(0f, 0.85f, 0f);
         crown.AddComponent<MeshRenderer>().Set(MeshFactory.Icosphere(0.45f, 1), LeafColor);
-    }
-
-    private static SceneObject slab(Scene scene, string name, Vector3 position, Vector3 size, Rgba color)
-    {
-        var obj = scene.CreateObject(name);
-        obj.Transform.Position = position;
-        obj.AddComponent<MeshRenderer>().Set(MeshFactory.Box(size), color);
-        return obj;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
-using Vorlix.Fx;
 
 namespace Vorlix.Content;
 
@@ -40,9 +39,7 @@ internal static class FxBursts
     /// <summary>A car hit: a white flash and hot sparks streaking out.</summary>
     public static void CarHit(SceneObject root)
     {
-        var sparks = FxParts.RootBurst(root, 30);
-        sparks.Looping = true;
-        sparks.Duration = 1f;
+        var sparks = FxParts.FirstFrameBurst(root, 30);
         sparks.Blend = ParticleBlend.Additive;
         sparks.VelocityStretch = 0.045f;
         sparks.StartColors = sparkColors;
@@ -52,16 +49,13 @@ internal static class FxBursts
         sparks.Gravity = 9f;
         sparks.StartLifetime = new FloatRange(0.22f, 0.5f);
         sparks.ColorOverLife = FxParts.FadeOut(0.5f);
-        root.AddComponent<ParticlesAutoDestroy>();
         Flash(FxParts.Child(root, "Flash"), new Rgba(1f, 0.92f, 0.7f, 0.9f), 0.7f);
     }
 
     /// <summary>A building hit: a puff of dust and chips of wall and brick.</summary>
     public static void BuildingHit(SceneObject root)
     {
-        var chips = FxParts.RootBurst(root, 16);
-        chips.Looping = true;
-        chips.Duration = 1f;
+        var chips = FxParts.FirstFrameBurst(root, 16);
         chips.Shape = ParticleShape.Mesh;
         chips.StartSize = new FloatRange(0.07f, 0.14f);
         chips.StartColors = chipColors;
@@ -71,7 +65,6 @@ internal static class FxBursts
         chips.AngularSpeed = new FloatRange(200f, 600f);
         chips.StartLifetime = new FloatRange(0.6f, 1f);
         chips.SizeOverLife = FxParts.Shrink;
-        root.AddComponent<ParticlesAutoDestroy>();
 
         var dust = FxParts.Burst(FxParts.Child(root, "Dust"), 8);
         dust.StartColor = new Rgba(0.9f, 0.84f, 0.72f, 0.85f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
+using Vorlix.Fx;
 
 namespace Vorlix.Content;
 
@@ -16,6 +17,19 @@ internal static class FxParts
         root.Tag = FxTemplates.TEMPORARY_TAG;
         var emitter = Burst(root, count);
         emitter.StopAction = ParticleStopAction.Destroy;
+        return emitter;
+    }
+
+    /// <summary>
+    /// A burst on the effect's root that emits through its first frame only: it loops until
+    /// <see cref="ParticlesAutoDestroy"/> stops it at the end of that frame, and the effect goes once its particles are done.
+    /// </summary>
+    public static ParticleEmitter FirstFrameBurst(SceneObject root, int count)
+    {
+        var emitter = RootBurst(root, count);
+        emitter.Looping = true;
+        emitter.Duration = 1f;
+        root.AddComponent<ParticlesAutoDestroy>();
         return emitter;
     }
 

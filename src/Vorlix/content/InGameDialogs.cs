@@ -22,10 +22,7 @@ public static class InGameDialogs
 
     public static void BuildMenu(SceneObject canvas, InGameUi ui)
     {
-        var root = UiKit.Filling(canvas, "MenuPanel").SceneObject;
-        UiKit.Backdrop(root);
-        var card = UiKit.Element(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(860f, 600f), Vector2.Zero);
-        UiKit.Card(card.SceneObject, 36f);
+        var (root, card) = UiKit.Dialog(canvas, "MenuPanel", new Vector2(860f, 600f));
         var tag = UiKit.Element(card.SceneObject, "PausedTag", new Vector2(0.5f, 1f), new Vector2(190f, 46f), new Vector2(0f, 22f));
         UiKit.Panel(tag.SceneObject, UiPalette.Orange, 23f).ShadowOffset = new Vector2(0, -4);
         UiKit.Text(tag.SceneObject, "Paused", 26f, Rgba.White);
@@ -46,10 +43,7 @@ public static class InGameDialogs
 
     public static void BuildInfo(SceneObject canvas, InGameUi ui)
     {
-        var root = UiKit.Filling(canvas, "InfoDlg").SceneObject;
-        UiKit.Backdrop(root);
-        var card = UiKit.Element(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(780f, 560f), Vector2.Zero);
-        UiKit.Card(card.SceneObject, 36f);
+        var (root, card) = UiKit.Dialog(canvas, "InfoDlg", new Vector2(780f, 560f));
         UiKit.Text(card.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(700f, 64f), new Vector2(0f, -26f), "How to play", 44f, UiPalette.Ink);
         step(card.SceneObject, 0, "pencil", UiPalette.Orange, "Hold the left mouse button and draw a route from the flag to the gate. Every point of it uses fuel.");
         step(card.SceneObject, 1, "play", UiPalette.Green, "Press Race! and your car drives the route you drew. Restart keeps it.");

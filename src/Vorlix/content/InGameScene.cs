@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlix.Cameras;
 using Vorlix.Engine.Core;
-using Vorlix.Engine.Rendering;
 using Vorlix.Fx;
 using Vorlix.Route;
 using Vorlix.Session;
@@ -23,9 +22,8 @@ public static class InGameScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().FieldOfView = CAMERA_FIELD_OF_VIEW;
+        // The arena maps are drawn with their top row far away (-z): the camera looks from +z.
+        var camera = WorldKit.MainCamera(scene, CAMERA_FIELD_OF_VIEW, CAMERA_POSITION, CAMERA_TARGET).SceneObject;
         var camController = camera.AddComponent<CameraController>();
         var follow = camera.AddComponent<CameraFollow>();
         follow.Offset = new Util.Vec3(0f, 3.2f, -5f);
@@ -33,9 +31,6 @@ public static class InGameScene
         follow.LerpRotationMultiplier = 6f;
         follow.Enabled = false;
         var slideInput = camera.AddComponent<CameraSlideInput>();
-        // The arena maps are drawn with their top row far away (-z): the camera looks from +z.
-        camera.Transform.Position = CAMERA_POSITION;
-        camera.Transform.LookAt(CAMERA_TARGET);
 
         var frameObject = scene.CreateObject("GameFrame");
         var frame = frameObject.AddComponent<GameFrame>();

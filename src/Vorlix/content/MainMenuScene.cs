@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlix.Cameras;
 using Vorlix.Engine.Core;
-using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
 using Vorlix.Progress;
@@ -20,12 +19,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().FieldOfView = 45f;
-        camera.Transform.Position = new Vector3(-9f, 9f, 11f);
-        camera.Transform.LookAt(Vector3.Zero);
-        var orbit = camera.AddComponent<OrbitCamera>();
+        var orbit = WorldKit.MainCamera(scene, 45f, new Vector3(-9f, 9f, 11f), Vector3.Zero).SceneObject.AddComponent<OrbitCamera>();
 
         var frameObject = scene.CreateObject("MainMenuFrame");
         var frame = frameObject.AddComponent<MainMenuFrame>();
@@ -104,22 +98,13 @@ public static class MainMenuScene
 
     private static (Dlg Dialog, GooglePlayHelper SignIn) buildSettings(SceneObject canvas, MainMenuFrame frame)
     {
-        var root = UiKit.Filling(canvas, "SettingsDlg").SceneObject;
-        UiKit.Backdrop(root);
-        var card = UiKit.Element(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(760f, 560f), Vector2.Zero);
-        UiKit.Card(card.SceneObject, 36f);
+        var (root, card) = UiKit.Dialog(canvas, "SettingsDlg", new Vector2(760f, 560f));
         UiKit.Text(card.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(680f, 64f), new Vector2(0f, -26f), "Settings", 44f, UiPalette.Ink);
         UiKit.SoundSwitch(card.SceneObject, new Vector2(0f, 1f), new Vector2(48f, -110f));
 
         UiKit.Text(card.SceneObject, "CloudCaption", new Vector2(0f, 1f), new Vector2(660f, 40f), new Vector2(48f, -204f), "Cloud folder (a folder your computers keep in sync)", 24f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        var fieldRect = UiKit.Element(card.SceneObject, "CloudFolderField", new Vector2(0f, 1f), new Vector2(664f, 60f), new Vector2(48f, -250f));
-        var fieldImage = UiKit.Panel(fieldRect.SceneObject, Rgba.White, 16f);
-        fieldImage.BorderWidth = 3f;
-        fieldImage.BorderColor = UiPalette.Track;
-        var field = fieldRect.SceneObject.AddComponent<InputField>();
+        var field = UiKit.TextField(card.SceneObject, "CloudFolderField", new Vector2(0f, 1f), new Vector2(664f, 60f), new Vector2(48f, -250f), "/home/you/Sync/vorlix", UiPalette.InkSoft.WithAlpha(0.6f));
         field.CharacterLimit = 400;
-        field.TextLabel = UiKit.Text(fieldRect.SceneObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(630f, 44f), Vector2.Zero, "", 22f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        field.Placeholder = UiKit.Text(fieldRect.SceneObject, "Placeholder", new Vector2(0.5f, 0.5f), new Vector2(630f, 44f), Vector2.Zero, "/home/you/Sync/vorlix", 22f, UiPalette.InkSoft.WithAlpha(0.6f), TextAnchor.MiddleLeft);
 
         var control = UiKit.Element(card.SceneObject, "SignIn", new Vector2(0f, 1f), new Vector2(664f, 150f), new Vector2(48f, -330f)).SceneObject;
         var signIn = control.AddComponent<GooglePlayHelper>();
@@ -141,10 +126,7 @@ public static class MainMenuScene
 
     private static Dlg buildConfirmExit(SceneObject canvas, MainMenuFrame frame)
     {
-        var root = UiKit.Filling(canvas, "ConfirmExitDlg").SceneObject;
-        UiKit.Backdrop(root);
-        var card = UiKit.Element(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(560f, 300f), Vector2.Zero);
-        UiKit.Card(card.SceneObject, 36f);
+        var (root, card) = UiKit.Dialog(canvas, "ConfirmExitDlg", new Vector2(560f, 300f));
         UiKit.Text(card.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(480f, 64f), new Vector2(0f, -40f), "Leave Vorlix?", 44f, UiPalette.Ink);
         var dialog = root.AddComponent<Dlg>();
         var stay = UiKit.Button(card.SceneObject, "StayBtn", "Stay", UiPalette.Green, new Vector2(0.5f, 0f), new Vector2(220f, 72f), new Vector2(-124f, 36f), 30f);

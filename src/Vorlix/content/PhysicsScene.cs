@@ -12,6 +12,7 @@ namespace Vorlix.Content;
 /// </summary>
 public static class PhysicsScene
 {
+    private const float CAMERA_FIELD_OF_VIEW = 60f;
     private static readonly Rgba GroundColor = new(0.45f, 0.75f, 0.35f);
     private static readonly Rgba CarColor = new(0.9f, 0.25f, 0.2f);
     private static readonly Rgba CrateColor = new(0.8f, 0.6f, 0.3f);
@@ -19,32 +20,23 @@ public static class PhysicsScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(2.4f, 1.5f, 2.4f);
-        camera.Transform.LookAt(new Vector3(-0.3f, 0.2f, -0.4f));
+        WorldKit.MainCamera(scene, CAMERA_FIELD_OF_VIEW, new Vector3(2.4f, 1.5f, 2.4f), new Vector3(-0.3f, 0.2f, -0.4f));
 
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<MeshRenderer>().Set(MeshFactory.Box(30f, 1f, 30f), GroundColor);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
+        var groundSize = new Vector3(30f, 1f, 30f);
+        var ground = WorldKit.Slab(scene, "Ground", new Vector3(0f, -0.5f, 0f), groundSize, GroundColor);
+        ground.AddComponent<BoxCollider>().Size = groundSize;
 
         buildCar(scene);
 
         for (int i = 0; i < 4; i++)
         {
-            var crate = scene.CreateObject("Crate" + i);
-            crate.Transform.Position = new Vector3(-1.6f, 0.2f + 0.4f * (i / 2), -0.9f + 0.5f * (i % 2));
-            crate.AddComponent<MeshRenderer>().Set(MeshFactory.Box(0.4f, 0.4f, 0.4f), CrateColor);
+            var crate = WorldKit.Slab(scene, "Crate" + i, new Vector3(-1.6f, 0.2f + 0.4f * (i / 2), -0.9f + 0.5f * (i % 2)), new Vector3(0.4f), CrateColor);
             crate.AddComponent<Rigidbody>().Mass = 5f;
             crate.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
         }
 
-        var pad = scene.CreateObject("BoostPad");
-        pad.Transform.Position = new Vector3(0f, 0.01f, -1.8f);
+        var pad = WorldKit.Slab(scene, "BoostPad", new Vector3(0f, 0.01f, -1.8f), new Vector3(1f, 1.5f, 0.02f), PadColor);
         pad.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        pad.AddComponent<MeshRenderer>().Set(MeshFactory.Box(1f, 1.5f, 0.02f), PadColor);
         var trigger = pad.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1f, 1.5f, 0.3f);

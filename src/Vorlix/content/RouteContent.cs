@@ -27,11 +27,9 @@ public static class RouteContent
     /// <summary>Height of the checkpoint: from below the ground to above every car body.</summary>
     public const float POINT_HEIGHT = 2f;
 
-    public static ObjectTemplate PointColliderTemplate(ResourceStore resources) =>
-        resources.LoadTemplate(POINT_COLLIDER_TEMPLATE) ?? resources.RegisterTemplate(POINT_COLLIDER_TEMPLATE, buildPointCollider);
+    public static ObjectTemplate PointColliderTemplate(ResourceStore resources) => resources.LoadOrRegisterTemplate(POINT_COLLIDER_TEMPLATE, buildPointCollider);
 
-    public static ObjectTemplate LineTemplate(ResourceStore resources) =>
-        resources.LoadTemplate(LINE_TEMPLATE) ?? resources.RegisterTemplate(LINE_TEMPLATE, buildLine);
+    public static ObjectTemplate LineTemplate(ResourceStore resources) => resources.LoadOrRegisterTemplate(LINE_TEMPLATE, buildLine);
 
     /// <summary>A smooth, unlit ribbon lying on the ground, drawn from world positions.</summary>
     private static void buildLine(SceneObject root)

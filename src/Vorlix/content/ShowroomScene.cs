@@ -23,16 +23,8 @@ public static class ShowroomScene
 
     private static void buildWorld(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        var lens = camera.AddComponent<Camera>();
-        lens.FieldOfView = 42f;
-        camera.Transform.Position = new Vector3(3.5f, 9.5f, -10.5f);
-        camera.Transform.LookAt(new Vector3(-0.2f, 0f, 0.6f));
-
-        var sun = scene.CreateObject("Sun");
-        sun.AddComponent<DirectionalLight>();
-        sun.Transform.LookAt(DirectionalLight.DefaultDirection);
+        WorldKit.MainCamera(scene, 42f, new Vector3(3.5f, 9.5f, -10.5f), new Vector3(-0.2f, 0f, 0.6f));
+        WorldKit.Sun(scene);
 
         buildGround(scene);
         buildProps(scene);

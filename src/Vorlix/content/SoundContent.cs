@@ -33,7 +33,7 @@ public static class SoundContent
 
     private static SoundManager build(ResourceStore resources) => new()
     {
-        soundOrigin = resources.LoadTemplate(SOUND_TEMPLATE) ?? resources.RegisterTemplate(SOUND_TEMPLATE, buildSoundObject),
+        soundOrigin = resources.LoadOrRegisterTemplate(SOUND_TEMPLATE, buildSoundObject),
         sounds =
         [
             holder(resources, SoundType.BtnClickActive, "Sounds/click"),

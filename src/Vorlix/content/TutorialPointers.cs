@@ -16,17 +16,9 @@ public static class TutorialPointers
     public const string POINTER_3D = "Tutorial/PointerTap";
     public const string POINTER_UI = "Tutorial/PointerTapUi";
 
-    public static ObjectTemplate Pointer3D()
-    {
-        var resources = VorlixApp.Resources;
-        return resources.LoadTemplate(POINTER_3D) ?? resources.RegisterTemplate(POINTER_3D, build3D);
-    }
+    public static ObjectTemplate Pointer3D() => VorlixApp.Resources.LoadOrRegisterTemplate(POINTER_3D, build3D);
 
-    public static ObjectTemplate PointerUi()
-    {
-        var resources = VorlixApp.Resources;
-        return resources.LoadTemplate(POINTER_UI) ?? resources.RegisterTemplate(POINTER_UI, buildUi);
-    }
+    public static ObjectTemplate PointerUi() => VorlixApp.Resources.LoadOrRegisterTemplate(POINTER_UI, buildUi);
 
     private static void build3D(SceneObject root)
     {
@@ -55,10 +47,7 @@ public static class TutorialPointers
         rt.SizeDelta = new Vector2(120f, 120f);
         // The fingertip of the hand icon.
         rt.Pivot = new Vector2(0.48f, 0.93f);
-        var image = root.AddComponent<Image>();
-        image.Sprite = UiKit.Sprite("hand");
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        UiKit.IconImage(root, "hand");
         root.AddComponent<PointerTap>();
     }
 }

@@ -67,9 +67,16 @@ public static class UiKit
     public static Image Icon(SceneObject parent, string name, string icon, Vector2 anchor, float size, Vector2 offset, Rgba? color = null)
     {
         var rt = Element(parent, name, anchor, new Vector2(size, size), offset);
-        var image = rt.SceneObject.AddComponent<Image>();
-        image.Sprite = Sprite(icon);
+        var image = IconImage(rt.SceneObject, icon);
         image.Color = color ?? Rgba.White;
+        return image;
+    }
+
+    /// <summary>An icon of the sheet drawn over the object's own rectangle, keeping its shape and letting presses through.</summary>
+    public static Image IconImage(SceneObject obj, string icon)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = Sprite(icon);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
@@ -154,11 +161,38 @@ public static class UiKit
         return slider;
     }
 
+    /// <summary>A white rounded text field with a thin border, its typed text and its placeholder in the dark ink.</summary>
+    public static InputField TextField(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string placeholder, Rgba placeholderColor)
+    {
+        var rt = Element(parent, name, anchor, size, offset);
+        var image = Panel(rt.SceneObject, Rgba.White, 16f);
+        image.BorderWidth = 3f;
+        image.BorderColor = UiPalette.Track;
+        var field = rt.SceneObject.AddComponent<InputField>();
+        var textSize = size - new Vector2(34f, 16f);
+        field.TextLabel = Text(rt.SceneObject, "Text", new Vector2(0.5f, 0.5f), textSize, Vector2.Zero, "", 22f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        field.Placeholder = Text(rt.SceneObject, "Placeholder", new Vector2(0.5f, 0.5f), textSize, Vector2.Zero, placeholder, 22f, placeholderColor, TextAnchor.MiddleLeft);
+        return field;
+    }
+
     /// <summary>A screen-wide dark veil that takes every press, under a dialog.</summary>
     public static Image Backdrop(SceneObject obj)
     {
         var veil = Filling(obj, "Backdrop");
         return Panel(veil.SceneObject, UiPalette.Backdrop, 0);
+    }
+
+    /// <summary>
+    /// A dialog over the whole parent: the dark veil under it and a white card of <paramref name="cardSize"/>
+    /// named "Card", centred but for <paramref name="cardOffset"/>.
+    /// </summary>
+    public static (SceneObject Root, RectTransform Card) Dialog(SceneObject parent, string name, Vector2 cardSize, Vector2 cardOffset = default, float cardRadius = 36f)
+    {
+        var root = Filling(parent, name).SceneObject;
+        Backdrop(root);
+        var card = Element(root, "Card", new Vector2(0.5f, 0.5f), cardSize, cardOffset);
+        Card(card.SceneObject, cardRadius);
+        return (root, card);
     }
 
     /// <summary>A rounded glass pill, the holder of a HUD figure.</summary>

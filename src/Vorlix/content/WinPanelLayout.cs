@@ -11,10 +11,7 @@ public static class WinPanelLayout
 {
     public static void Build(SceneObject canvas, InGameUi ui)
     {
-        var root = UiKit.Filling(canvas, "WinPanel").SceneObject;
-        UiKit.Backdrop(root);
-        var card = UiKit.Element(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(640f, 600f), new Vector2(0f, -10f));
-        UiKit.Card(card.SceneObject, 40f);
+        var (root, card) = UiKit.Dialog(canvas, "WinPanel", new Vector2(640f, 600f), new Vector2(0f, -10f), 40f);
 
         var ribbon = UiKit.Element(card.SceneObject, "Ribbon", new Vector2(0.5f, 1f), new Vector2(520f, 88f), new Vector2(0f, 34f));
         var ribbonImage = UiKit.Panel(ribbon.SceneObject, UiPalette.Orange, 30f);

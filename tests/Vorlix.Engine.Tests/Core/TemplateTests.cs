@@ -61,6 +61,18 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void LoadOrRegister_RegistersOnce_AndLaterCallsGetTheFirstTemplate()
+    {
+        using var fixture = new LoopFixture();
+        var resources = fixture.Loop.Resources;
+        var first = resources.LoadOrRegisterTemplate("Markers/Start", root => root.Tag = "first");
+        var again = resources.LoadOrRegisterTemplate("Markers/Start", root => root.Tag = "second");
+        Assert.Same(first, again);
+        Assert.Same(first, resources.LoadTemplate("Markers/Start"));
+        Assert.Equal("first", again.Clone(fixture.Scene)!.Tag);
+    }
+
+    [Fact]
     public void ATemplateThatFailsToBuild_LeavesNothingBehind_WhenNotStrict()
     {
         using var fixture = new LoopFixture(strict: false);

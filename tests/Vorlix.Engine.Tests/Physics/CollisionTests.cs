@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Physics;
 
 namespace Vorlix.Engine.Tests.Physics;
 
@@ -109,5 +111,29 @@ public sealed class CollisionTests
         box.Transform.Position = new Vector3(0f, 2f, 0f);
         stage.Step(80);
         Assert.Equal(["box hit ground", "box hit ground"], journal.Lines);
+    }
+
+    [Fact]
+    public void ColliderShapes_RefuseNonFiniteAndEmptySizes_AndKeepTheShapeTheyHad()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        var box = stage.Box("box", new Vector3(0f, 0.5f, 0f)).SceneObject.GetComponent<BoxCollider>()!;
+        var ball = stage.Scene.CreateObject("ball");
+        ball.Transform.Position = new Vector3(2f, 0.5f, 0f);
+        ball.AddComponent<Rigidbody>();
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.Center = new Vector3(0f, 0.1f, 0f);
+        stage.Step();
+        using var log = Log.Capture();
+        box.Center = new Vector3(float.NaN, 0f, 0f);
+        box.Size = new Vector3(1f, 0f, 1f);
+        sphere.Center = new Vector3(0f, float.PositiveInfinity, 0f);
+        sphere.Radius = -1f;
+        stage.Step(50);
+        Assert.Equal(4, log.Lines.Count);
+        Assert.Equal((Vector3.Zero, Vector3.One), (box.Center, box.Size));
+        Assert.Equal((new Vector3(0f, 0.1f, 0f), 0.5f), (sphere.Center, sphere.Radius));
+        Assert.True(stage.AllFinite());
     }
 }

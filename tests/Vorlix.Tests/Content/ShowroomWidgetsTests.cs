@@ -34,6 +34,5 @@ public sealed class ShowroomWidgetsTests
         }
         foreach (var dot in new[] { "Cars/Dot0", "Cars/Dot3" })
             Assert.True(canvas.Find(dot)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Width > 0, dot);
-        System.Console.WriteLine(canvas.Find("Cars/Dot0")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect);
     }
 }

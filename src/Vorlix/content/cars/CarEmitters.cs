@@ -7,14 +7,13 @@ namespace Vorlix.Content.Cars;
 /// <summary>The particle streams of a car: exhaust puffs, boost flames and the dust behind its wheels.</summary>
 internal static class CarEmitters
 {
-    private static readonly Curve grow = Curve.Linear(0f, 0.6f, 1f, 1.8f);
     private static readonly Curve shrink = Curve.Linear(0f, 1f, 1f, 0.2f);
-    private static readonly ColorGradient fade = new(new GradientStop(0f, Rgba.White), new GradientStop(0.4f, Rgba.White), new GradientStop(1f, Rgba.White.WithAlpha(0f)));
+    private static readonly ColorGradient fade = FxParts.FadeOut(0.4f);
 
     /// <summary>Grey puffs out of the back; the vehicle sets how many per second from the throttle.</summary>
     public static ParticleEmitter Exhaust(SceneObject owner)
     {
-        var puffs = stream(owner, 30f, 48);
+        var puffs = FxParts.Stream(owner, 30f, 48);
         puffs.Direction = -Vector3.UnitZ;
         puffs.ConeAngle = 18f;
         puffs.StartSpeed = new FloatRange(0.25f, 0.5f);
@@ -22,7 +21,7 @@ internal static class CarEmitters
         puffs.StartSize = new FloatRange(0.05f, 0.08f);
         puffs.StartColor = new Rgba(0.78f, 0.78f, 0.8f, 0.55f);
         puffs.Gravity = -0.4f;
-        puffs.SizeOverLife = grow;
+        puffs.SizeOverLife = FxParts.Grow;
         puffs.ColorOverLife = fade;
         return puffs;
     }
@@ -30,7 +29,7 @@ internal static class CarEmitters
     /// <summary>Hot flames out of the back while a boost pad pushes the car.</summary>
     public static ParticleEmitter Boost(SceneObject owner)
     {
-        var flames = stream(owner, 70f, 40);
+        var flames = FxParts.Stream(owner, 70f, 40);
         flames.PlayOnStart = false;
         flames.Blend = ParticleBlend.Additive;
         flames.Direction = -Vector3.UnitZ;
@@ -47,7 +46,7 @@ internal static class CarEmitters
     /// <summary>Light dust raised at the wheel's ground contact; the wheel trail sets the rate.</summary>
     public static ParticleEmitter Dust(SceneObject owner, float wheelRadius)
     {
-        var dust = stream(owner, 0f, 40);
+        var dust = FxParts.Stream(owner, 0f, 40);
         dust.Direction = Vector3.UnitY;
         dust.ConeAngle = 60f;
         dust.StartSpeed = new FloatRange(0.15f, 0.45f);
@@ -55,19 +54,8 @@ internal static class CarEmitters
         dust.StartSize = new FloatRange(wheelRadius * 0.35f, wheelRadius * 0.6f);
         dust.StartColor = new Rgba(0.86f, 0.8f, 0.66f, 0.45f);
         dust.Drag = 2f;
-        dust.SizeOverLife = grow;
+        dust.SizeOverLife = FxParts.Grow;
         dust.ColorOverLife = fade;
         return dust;
-    }
-
-    private static ParticleEmitter stream(SceneObject owner, float rate, int maxParticles)
-    {
-        var emitter = owner.AddComponent<ParticleEmitter>();
-        emitter.Looping = true;
-        emitter.Duration = 1f;
-        emitter.EmissionRate = rate;
-        emitter.SimulationSpace = ParticleSpace.World;
-        emitter.MaxParticles = maxParticles;
-        return emitter;
     }
 }
