@@ -15,7 +15,8 @@ public static class CommandLine
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
-          --route FILE [--race on]      lay a saved route in the arena (--arena ID, --car NAME) and race it
+          --arena ID [--car NAME]       play that arena with that car (--scene InGame)
+          --route FILE [--race on]      lay a saved route in the arena and race it
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
                                         race an arena headless with a saved route
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
@@ -90,7 +91,7 @@ public static class CommandLine
         using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
-        if (options.Named.ContainsKey("route") && !WindowRoute.Attach(host, options))
+        if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
             return 2;
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
             return 1;

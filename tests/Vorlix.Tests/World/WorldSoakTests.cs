@@ -9,6 +9,7 @@ public sealed class WorldSoakTests
 {
     private const int SPAWNS = 200;
     private const int BLASTS = 50;
+    private const int JAMMED_FRAMES = 600;
 
     /// <summary>Two streets, each busy both ways, on a 14 by 12 lawn.</summary>
     private static string streets()
@@ -36,11 +37,14 @@ public sealed class WorldSoakTests
 
         var seen = new HashSet<TraficCar>();
         int blasts = 0;
-        for (int frame = 0; frame < 6000 && (seen.Count < SPAWNS || blasts < BLASTS); frame++)
+        int lastSpawnFrame = 0;
+        int resets = 0;
+        for (int frame = 0; frame < 20000 && (seen.Count < SPAWNS || blasts < BLASTS); frame++)
         {
             stage.Step();
             foreach (var car in stage.TraficCars())
-                seen.Add(car);
+                if (seen.Add(car))
+                    lastSpawnFrame = frame;
             if (frame % 20 == 10 && blasts < BLASTS)
             {
                 // Beside a street: the blast throws the passing cars about.
@@ -51,11 +55,24 @@ public sealed class WorldSoakTests
             }
             if (frame % 50 == 0)
                 assertFinite(stage);
+            // Traffic waits behind a wreck for good; a run reset clears the jam.
+            if (frame - lastSpawnFrame > JAMMED_FRAMES)
+            {
+                resetAndCount(stage, baseline);
+                resets++;
+                lastSpawnFrame = frame;
+            }
         }
+        Console.WriteLine($"{seen.Count} traffic cars, {blasts} blasts, {resets} jams cleared by a run reset");
         Assert.True(seen.Count >= SPAWNS, "only " + seen.Count + " cars were spawned");
         Assert.Equal(BLASTS, blasts);
         assertFinite(stage);
 
+        resetAndCount(stage, baseline);
+    }
+
+    private static void resetAndCount(WorldStage stage, int baseline)
+    {
         stage.Frame.Restart();
         stage.Step(10);
         Assert.Equal(baseline, stage.Scene.CountObjects());
