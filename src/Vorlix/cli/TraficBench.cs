@@ -12,12 +12,13 @@ namespace Vorlix.Cli;
 
 /// <summary>
 /// Simulation speed of a run with traffic: the busiest of the first eight arenas that has
-/// spawners, its car racing a straight line to the gate, then a minute of traffic.
+/// spawners, its car racing a straight line to the gate, then a minute of traffic after a warm-up.
 /// </summary>
 internal static class TraficBench
 {
     private const int FIRST_ARENAS = 8;
     private const float SIMULATED_SECONDS = 60f;
+    private const float WARM_UP_SECONDS = 20f;
 
     public static void Run()
     {
@@ -40,6 +41,8 @@ internal static class TraficBench
         host.StepUntil(frame.IsArenaLoaded, 200);
         frame.carSimulator!.Simulate();
 
+        // Unmeasured first: the code paths reach their optimised form and the traffic fills the streets.
+        host.Step((int)(WARM_UP_SECONDS / host.FrameTime));
         int frames = (int)(SIMULATED_SECONDS / host.FrameTime);
         int carsBefore = host.Loop.ActiveScene.FindComponents<TraficCar>().Count;
         long before = GC.GetAllocatedBytesForCurrentThread();
