@@ -5,7 +5,7 @@ in vec4 fragColor;
 in vec3 fragShadowPos;
 in vec3 fragAmbient;
 in float fragDirect;
-in float fragFog;
+in vec3 fragWorld;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -14,6 +14,8 @@ uniform float shadowStrength;
 uniform vec3 sunColor;
 uniform float unlit;
 uniform vec3 fogColor;
+uniform vec3 viewPosition;
+uniform vec2 fogRange;
 
 out vec4 finalColor;
 
@@ -28,5 +30,7 @@ void main()
         + texture(shadowMap, fragShadowPos + vec3(h.x, h.y, 0.0));
     float visible = mix(1.0, lit * 0.25, shadowStrength);
     vec3 light = mix(fragAmbient + sunColor * (fragDirect * visible), vec3(1.0), unlit);
-    finalColor = vec4(mix(albedo.rgb * light, fogColor, fragFog), albedo.a);
+    // Fog per pixel: a face far larger than the view (the fields) would be fogged all over per vertex.
+    float fog = smoothstep(fogRange.x, fogRange.y, distance(viewPosition, fragWorld));
+    finalColor = vec4(mix(albedo.rgb * light, fogColor, fog), albedo.a);
 }

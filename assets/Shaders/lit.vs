@@ -15,15 +15,13 @@ uniform float shadowBias;
 uniform vec3 sunDirection;
 uniform vec3 skyColor;
 uniform vec3 groundColor;
-uniform vec3 viewPosition;
-uniform vec2 fogRange;
 
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragShadowPos;
 out vec3 fragAmbient;
 out float fragDirect;
-out float fragFog;
+out vec3 fragWorld;
 
 // Light is worked out per vertex: the toys are flat-faced, so it is the same as per pixel and
 // leaves the pixels (the costly part on a software renderer) a texture read and a shadow test.
@@ -38,6 +36,6 @@ void main()
     // Pushing the lookup out along the normal keeps lit faces free of shadow acne.
     vec4 shadow = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
     fragShadowPos = shadow.xyz * 0.5 + 0.5 - vec3(0.0, 0.0, shadowBias);
-    fragFog = smoothstep(fogRange.x, fogRange.y, distance(viewPosition, world.xyz));
+    fragWorld = world.xyz;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

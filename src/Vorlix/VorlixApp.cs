@@ -1,6 +1,7 @@
 using Vorlix.Arenas;
 using Vorlix.Content;
 using Vorlix.Content.Cars;
+using Vorlix.Content.Obstacles;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
@@ -55,6 +56,7 @@ public static class VorlixApp
         PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread), () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
+        ObstacleTemplates.Register(loop.Resources);
         Scenes.Register(loop);
     }
 }

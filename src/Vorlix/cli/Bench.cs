@@ -16,6 +16,7 @@ public static class Bench
         PhysicsBench.Run();
         RenderBench.Run();
         ArenaBench.Run();
+        TraficBench.Run();
         InGameBench.Run();
         return 0;
     }

@@ -15,14 +15,17 @@ public static class CommandLine
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
-          --route FILE [--race on]      lay a saved route in the arena (--arena ID, --car NAME) and race it
+          --arena ID [--car NAME]       play that arena with that car (--scene InGame)
+          --route FILE [--race on]      lay a saved route in the arena and race it
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
                                         race an arena headless with a saved route
+        vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
+        vorlix gen-colliders            list the colliders every obstacle template fits to its meshes
         vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
         """;
 
@@ -38,11 +41,13 @@ public static class CommandLine
         {
             "" => PlayWindow(options),
             "run" => RunCommand.Run(options),
+            "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
             "gen-sounds" => SoundGenerator.Run(options),
             "gen-ground" => GenGroundCommand.Run(options),
             "compile-arenas" => CompileArenasCommand.Run(options),
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
+            "gen-colliders" => GenCollidersCommand.Run(Console.Out),
             ProgressSoak.Command => ProgressSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
             "help" or "--help" => PrintUsage(),
@@ -86,7 +91,7 @@ public static class CommandLine
         using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
-        if (options.Named.ContainsKey("route") && !WindowRoute.Attach(host, options))
+        if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
             return 2;
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
             return 1;

@@ -21,8 +21,12 @@ public sealed class RouteOptions
 
     public List<List<Vec2>> Lines { get; }
 
-    /// <summary>The options, or none with the reason written to <paramref name="errors"/>; the arena defaults to First Run and the car to the Sedan.</summary>
-    public static RouteOptions? Read(CommandOptions options, TextWriter errors)
+    /// <summary>
+    /// The options, or none with the reason written to <paramref name="errors"/>; the arena defaults
+    /// to First Run and the car to the Sedan. Without <paramref name="routeRequired"/> a missing
+    /// --route reads as no lines.
+    /// </summary>
+    public static RouteOptions? Read(CommandOptions options, TextWriter errors, bool routeRequired)
     {
         int arenaId = 0;
         if (options.Named.TryGetValue("arena", out var arenaText)
@@ -42,7 +46,9 @@ public sealed class RouteOptions
             errors.WriteLine("Unknown car model: " + carText + " (" + string.Join(", ", Enum.GetNames<CarType>()) + ")");
             return null;
         }
-        if (!options.Named.TryGetValue("route", out var routePath) || !File.Exists(routePath))
+        if (!options.Named.TryGetValue("route", out var routePath) && !routeRequired)
+            return new RouteOptions(arena, carType, []);
+        if (routePath is null || !File.Exists(routePath))
         {
             errors.WriteLine("--route needs a route file: " + (routePath ?? "none given"));
             return null;

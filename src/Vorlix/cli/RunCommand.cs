@@ -19,7 +19,7 @@ public static class RunCommand
     {
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
-        var route = RouteOptions.Read(options, Console.Error);
+        var route = RouteOptions.Read(options, Console.Error, routeRequired: true);
         float timeLimit = DEFAULT_TIME_LIMIT;
         if (options.Named.TryGetValue("time-limit", out var limitText)
             && (!float.TryParse(limitText, NumberStyles.Float, CultureInfo.InvariantCulture, out timeLimit) || !(timeLimit > 0f)))

@@ -4,9 +4,9 @@ using Vorlix.Session;
 namespace Vorlix.Cli;
 
 /// <summary>
-/// For looks at a run in a window (--route FILE, optionally --race on): once the in-game frame
-/// has placed the car, the saved route is laid as drawing lays it, and "Race!" is pressed a few
-/// frames later if asked.
+/// For looks at an arena in a window (--arena ID, --car NAME, --route FILE, --race on): once the
+/// in-game frame has placed the car, the saved route is laid as drawing lays it, and "Race!" is
+/// pressed a few frames later if asked.
 /// </summary>
 public sealed class WindowRoute
 {
@@ -26,7 +26,7 @@ public sealed class WindowRoute
     /// <summary>Hands the arena and car to the in-game scene and follows the host's frames; false when the options are wrong.</summary>
     public static bool Attach(WindowHost host, CommandOptions options)
     {
-        var route = RouteOptions.Read(options, Console.Error);
+        var route = RouteOptions.Read(options, Console.Error, routeRequired: false);
         if (route is null)
             return false;
         InGameData.SetCarType(route.CarType);

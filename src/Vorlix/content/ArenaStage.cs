@@ -8,8 +8,8 @@ using Vorlix.Engine.Tiles;
 namespace Vorlix.Content;
 
 /// <summary>
-/// Where an arena is built: the ground tile grid on the ground plane, a static floor under it,
-/// the arena builder wired to both, and the outer ground around it. The in-game scene plays on it;
+/// Where an arena is built: the ground tile grid on the ground plane, a static floor and plain
+/// fields under it, the arena builder wired to both, and the outer ground around it. The in-game scene plays on it;
 /// the main menu shows an arena on it behind its buttons.
 /// </summary>
 public static class ArenaStage
@@ -24,6 +24,10 @@ public static class ArenaStage
         var ground = scene.CreateObject("Ground");
         ground.Transform.Rotation = Tilemap.GroundRotation;
         var tilemap = ground.AddComponent<Tilemap>();
+
+        // Grass beyond the outer ground, a hair below it, so a zoomed-out camera sees fields to the horizon, not the sky under the world.
+        var grass = GroundPalette.GRASS;
+        WorldKit.Slab(scene, "Fields", new Vector3(0f, -0.06f, 0f), new Vector3(2f * ArenaCheck.REACH, 0.1f, 2f * ArenaCheck.REACH), new Rgba(grass.R, grass.G, grass.B));
 
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

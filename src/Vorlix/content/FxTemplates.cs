@@ -7,8 +7,7 @@ namespace Vorlix.Content;
 
 /// <summary>
 /// The effect templates, registered under "Fx/" + the effect type's name, and the effect table an
-/// <see cref="FxManager"/> is given. The physical blast is not among them: its template comes
-/// with the blast component.
+/// <see cref="FxManager"/> is given.
 /// </summary>
 public static class FxTemplates
 {
@@ -26,6 +25,7 @@ public static class FxTemplates
         (FxType.Explosion, FxBlasts.Explosion),
         (FxType.Fire, FxBlasts.Fire),
         (FxType.Firework, FxBlasts.Firework),
+        (FxType.PhysExplosion, Obstacles.Crate.PhysExplosion),
         (FxType.MailboxExplode, FxBursts.MailboxExplode),
     ];
 

@@ -28,7 +28,7 @@ public sealed class ArenaBuilderTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
         Assert.Equal("First Run", arena.GetLabel());
         Assert.Equal((1, 1), (rig.Count("ArenaStart"), rig.Count("ArenaEnd")));
-        Assert.Equal(13 * 14, rig.Ground.TileCount);
+        Assert.Equal(14 * 14, rig.Ground.TileCount);
         var start = rig.Builder.GetArenaStart()!;
         Assert.Equal(new Vector3(0.5f, 0f, 4.5f), start.Position);
         Assert.True(Vector3.Dot(start.Forward, -Vector3.UnitZ) > 0.999f, "the car starts facing up the map");
@@ -187,12 +187,14 @@ public sealed class ArenaBuilderTests : IDisposable
     {
         rig.Build(230);
         rig.Fixture.Step();
+        removeTrafic();
         int objects = rig.Scene.CountObjects();
         var counts = (rig.Count<ArenaPiece>(), rig.Count<TraficStart>(), rig.Count<TraficEnd>(), rig.Count<TraficLight>(), rig.Count("ArenaStart"), rig.Count("ArenaEnd"), rig.Ground.TileCount);
         rig.Scene.FindComponents<ArenaPiece>()[0].SceneObject.SetActive(false);
         for (int i = 0; i < 3; i++)
             rig.Build(230);
         rig.Fixture.Step();
+        removeTrafic();
         Assert.Equal(counts, (rig.Count<ArenaPiece>(), rig.Count<TraficStart>(), rig.Count<TraficEnd>(), rig.Count<TraficLight>(), rig.Count("ArenaStart"), rig.Count("ArenaEnd"), rig.Ground.TileCount));
         Assert.Equal(objects, rig.Scene.CountObjects());
     }
@@ -214,5 +216,13 @@ public sealed class ArenaBuilderTests : IDisposable
     {
         Assert.Null(rig.Builder.GetArenaStart());
         Assert.Equal((0, 0, 0, 0), (rig.Count("ArenaStart"), rig.Count("ArenaEnd"), rig.Count<ArenaPiece>(), rig.Ground.TileCount));
+    }
+
+    // The spawners release cars as soon as they run; cars go with the run reset, not with the builder.
+    private void removeTrafic()
+    {
+        foreach (var car in rig.Scene.FindObjectsWithTag("Car"))
+            car.Destroy();
+        rig.Fixture.Step();
     }
 }

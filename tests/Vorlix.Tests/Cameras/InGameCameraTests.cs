@@ -42,14 +42,14 @@ public sealed class InGameCameraTests
     {
         using var stage = new SceneStage();
         var controller = stage.Frame.MainCamController!;
-        // First Run's ground spans cells x -6..6 and y -7..6: its middle is world (0.5, 0, 0).
-        Assert.True(Vector3.Distance(new Vector3(0.5f, 0f, 0f), controller.ArenaCenter) < 1e-4f, controller.ArenaCenter.ToString());
+        // First Run's ground spans cells x -7..6 and y -7..6: its middle is the world's origin.
+        Assert.True(Vector3.Distance(Vector3.Zero, controller.ArenaCenter) < 1e-4f, controller.ArenaCenter.ToString());
         var camera = stage.Scene.MainCamera!.Transform;
         var toCentre = Vector3.Normalize(controller.ArenaCenter - camera.Position);
         Assert.True(Vector3.Dot(toCentre, camera.Forward) > 0.9999f, "the centre view looks at the middle");
 
         controller.SwitchMode(CameraMode.TopDown);
-        Assert.Equal(0.5f, camera.Position.X, 3);
+        Assert.Equal(0f, camera.Position.X, 3);
         Assert.Equal(0f, camera.Position.Z, 3);
         Assert.True(camera.Position.Y > 10f, "the top view stands high enough to show the ground: " + camera.Position.Y);
         Assert.True(Vector3.Distance(-Vector3.UnitY, camera.Forward) < 1e-4f);

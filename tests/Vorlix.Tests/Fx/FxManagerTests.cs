@@ -10,7 +10,6 @@ namespace Vorlix.Tests.Fx;
 public sealed class FxManagerTests
 {
     [Theory]
-    [InlineData(FxType.PhysExplosion)]
     [InlineData(FxType.Undefined)]
     public void TypeWithoutEntry_IsLogged_AndYieldsNone(FxType fxType)
     {
@@ -76,11 +75,11 @@ public sealed class FxManagerTests
     }
 
     [Fact]
-    public void Origins_ListEveryEffectButThePhysicalBlast_InTypeOrder()
+    public void Origins_ListEveryEffect_InTypeOrder()
     {
         using var run = new FxRun();
         var types = FxTemplates.Origins(run.Host.Loop.Resources).Select(o => o.fxType).ToArray();
-        FxType[] expected = [FxType.LeafExplosion, FxType.CarHit, FxType.BuildingHit, FxType.CoinParticlesFlow, FxType.Explosion, FxType.Fire, FxType.Firework, FxType.MailboxExplode];
+        FxType[] expected = [FxType.LeafExplosion, FxType.CarHit, FxType.BuildingHit, FxType.CoinParticlesFlow, FxType.Explosion, FxType.Fire, FxType.Firework, FxType.PhysExplosion, FxType.MailboxExplode];
         Assert.Equal(expected, types);
     }
 

@@ -36,7 +36,7 @@ public sealed class WindowSession : IDisposable
             for (int attempt = 0; attempt < 20; attempt++)
             {
                 int number = _nextDisplay++;
-                if (File.Exists("/tmp/.X" + number.ToString(CultureInfo.InvariantCulture) + "-lock"))
+                if (displayInUse(number))
                     continue;
                 var display = ":" + number.ToString(CultureInfo.InvariantCulture);
                 var process = Process.Start(new ProcessStartInfo(xvfb!, display + " -screen 0 1920x1080x24 -nolisten tcp")
@@ -102,6 +102,27 @@ public sealed class WindowSession : IDisposable
         return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 
+    /// <summary>A display whose lock names a live server; a lock left by a killed server does not count (Xvfb replaces it).</summary>
+    private static bool displayInUse(int number)
+    {
+        var lockFile = "/tmp/.X" + number.ToString(CultureInfo.InvariantCulture) + "-lock";
+        if (!File.Exists(lockFile))
+            return false;
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid)
+                || Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture));
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
@@ -117,8 +138,11 @@ public sealed class WindowSession : IDisposable
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(2000);
+            // A terminated server removes its lock file; a killed one leaves it behind.
+            using (var term = Process.Start("kill", "-TERM " + _xvfb.Id.ToString(CultureInfo.InvariantCulture)))
+                term.WaitForExit(2000);
+            if (!_xvfb.WaitForExit(2000))
+                _xvfb.Kill();
         }
         _xvfb?.Dispose();
     }

@@ -17,6 +17,9 @@ public static class CarTemplates
 {
     public const string ENGINE_HUM = "Sounds/engine_hum";
 
+    /// <summary>Cruising throttle as traffic: about 15 km/h, a town pace that a red light can stop within its lane.</summary>
+    public const float TRAFIC_THROTTLE = 0.25f;
+
     internal static readonly CarModel[] Models =
     [
         SedanModel.Model, TaxiModel.Model, DeliveryModel.Model, PoliceModel.Model, AmbulanceModel.Model,
@@ -60,6 +63,7 @@ public static class CarTemplates
         car.isUndead = false;
         car.clashDamage = 1.5f;
         car.startBurn = 0.35f;
+        car.traficMaxThrottle = TRAFIC_THROTTLE;
         car.hitFxType = FxType.CarHit;
         car.killFxType = FxType.Explosion;
         car.hitSound = SoundType.HitCar;
