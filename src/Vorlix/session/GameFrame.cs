@@ -240,9 +240,13 @@ public sealed class GameFrame : ActiveGameFrame
 
     public void LoadInGame() => scenesLoader?.LoadScene(Content.Scenes.InGame);
 
+    /// <summary>The arena after this one when the player has it opened; none at the end of the catalogue or while it is locked.</summary>
+    public ArenaHolder? GetOpenedNextArena() =>
+        arenaHolder is not null && ArenasList.GetNext(arenaHolder) is { } next && PlayerSoul.__().IsArenaOpened(arenaHolder, next) ? next : null;
+
     public void LoadNextArena()
     {
-        if (arenaHolder is null || ArenasList.GetNext(arenaHolder) is not { } next)
+        if (GetOpenedNextArena() is not { } next)
             return;
         InGameData.SetArenaHolder(next);
         LoadInGame();

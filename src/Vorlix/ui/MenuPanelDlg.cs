@@ -1,4 +1,3 @@
-using Vorlix.Arenas;
 using Vorlix.Engine.UI;
 
 namespace Vorlix.Ui;
@@ -9,7 +8,7 @@ public sealed class MenuPanelDlg : Dlg
     public Label? menuPanelLbl;
     /// <summary>Showing the menu pauses the game and hiding it resumes (scene value).</summary>
     public bool pauseOnShow = true;
-    /// <summary>The menu's way to the next arena, shown only when the catalogue has one (scene value).</summary>
+    /// <summary>The menu's way to the next arena, shown only when the player has it opened (scene value).</summary>
     public Button? nextArenaBtn;
     private bool inited;
 
@@ -22,8 +21,8 @@ public sealed class MenuPanelDlg : Dlg
             if (menuPanelLbl is not null && RunningFrame.Get()?.ArenaHolder is { } arena)
                 menuPanelLbl.Text = arena.GetLabel();
         }
-        if (nextArenaBtn is not null && RunningFrame.Get()?.ArenaHolder is { } current)
-            nextArenaBtn.SceneObject.SetActive(ArenasList.GetNext(current) is not null);
+        if (nextArenaBtn is not null && RunningFrame.Get() is { } frame)
+            nextArenaBtn.SceneObject.SetActive(frame.GetOpenedNextArena() is not null);
         // A pause begun while the next scene loads would outlive this scene's frame and freeze the next one.
         if (pauseOnShow && Scene.Loop.Scenes.Pending is null)
             RunningFrame.Get()?.Pause(true);

@@ -108,7 +108,7 @@ public sealed class GameFrameTests : IDisposable
     }
 
     [Fact]
-    public void NextArena_HandsOverTheFollowingCatalogueEntry_AndTheLastHasNone()
+    public void NextArena_HandsOverTheFollowingCatalogueEntryOnceOpened_AndTheLastHasNone()
     {
         var frame = Frame;
         frame.ArenaHolder = ArenasList.GetByIter(27);
@@ -118,6 +118,10 @@ public sealed class GameFrameTests : IDisposable
         Assert.Equal(0, InGameData.GetArenaHolder()!.GetId());
 
         frame.ArenaHolder = ArenasList.GetByIter(0);
+        frame.LoadNextArena();
+        Assert.Equal(0, InGameData.GetArenaHolder()!.GetId());
+
+        PlayerSoul.__().SetArenaFinished(frame.ArenaHolder);
         frame.LoadNextArena();
         Assert.Equal(10, InGameData.GetArenaHolder()!.GetId());
         Assert.Equal(CarType.Sedan, InGameData.GetCarType());

@@ -1,5 +1,8 @@
+using Vorlix.Arenas;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
+using Vorlix.Progress;
+using Vorlix.Session;
 using Vorlix.Ui;
 
 using Vorlix.Tests.Support;
@@ -16,7 +19,6 @@ public sealed class InGameDialogTests
         var menu = stage.Ui<MenuPanelDlg>("MenuPanel");
         Assert.True(menu.IsVisible());
         Assert.Equal("First Run", stage.Ui<Label>("MenuPanel/Card/Title").Text);
-        Assert.True(stage.Ui("MenuPanel/Card/NextBtn").ActiveSelf, "First Run has a next arena");
         Assert.Equal(0f, stage.Time.TimeScale);
         Assert.True(stage.Frame.IsPaused());
 
@@ -24,6 +26,28 @@ public sealed class InGameDialogTests
         Assert.False(menu.IsVisible());
         Assert.False(stage.Ui("MenuPanel").ActiveSelf);
         Assert.Equal(1f, stage.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ThePauseMenusNextArena_ShowsOnlyOnceTheNextArenaIsOpened_AndTakesThePlayerThere()
+    {
+        using var stage = new SceneStage();
+        var first = stage.Frame.ArenaHolder!;
+        stage.Press(Key.Escape);
+        Assert.False(stage.Ui("MenuPanel/Card/NextBtn").ActiveSelf, "a fresh player has the second arena locked");
+        stage.Frame.LoadNextArena();
+        stage.Step(3);
+        Assert.Same(first, InGameData.GetArenaHolder());
+        stage.Press(Key.Escape);
+
+        PlayerSoul.__().SetArenaFinished(first);
+        stage.Press(Key.Escape);
+        Assert.True(stage.Ui("MenuPanel/Card/NextBtn").ActiveSelf, "finishing First Run opens the next arena");
+        var scene = stage.Scene;
+        stage.Click("MenuPanel/Card/NextBtn");
+        stage.Step(3);
+        Assert.NotSame(scene, stage.Scene);
+        Assert.Same(ArenasList.GetNext(first), InGameData.GetArenaHolder());
     }
 
     [Fact]
