@@ -28,7 +28,9 @@ void main()
         + texture(shadowMap, fragShadowPos + vec3(h.x, -h.y, 0.0))
         + texture(shadowMap, fragShadowPos + vec3(-h.x, h.y, 0.0))
         + texture(shadowMap, fragShadowPos + vec3(h.x, h.y, 0.0));
-    float visible = mix(1.0, lit * 0.25, shadowStrength);
+    // Beyond the shadow map's square nothing casts: the fields far off stay in the sun.
+    bool inMap = all(greaterThanEqual(fragShadowPos.xy, vec2(0.0))) && all(lessThanEqual(fragShadowPos.xy, vec2(1.0)));
+    float visible = inMap ? mix(1.0, lit * 0.25, shadowStrength) : 1.0;
     vec3 light = mix(fragAmbient + sunColor * (fragDirect * visible), vec3(1.0), unlit);
     // Fog per pixel: a face far larger than the view (the fields) would be fogged all over per vertex.
     float fog = smoothstep(fogRange.x, fogRange.y, distance(viewPosition, fragWorld));

@@ -18,6 +18,9 @@ public interface IInputBackend
     /// <summary>Characters typed since the last poll.</summary>
     void TakeText(List<char> into);
 
+    /// <summary>The text on the system clipboard, read when asked; empty when it holds none.</summary>
+    string ClipboardText { get; }
+
     /// <summary>Called once at the start of every frame, before the state is read.</summary>
     void Poll();
 }

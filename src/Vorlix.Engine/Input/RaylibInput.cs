@@ -30,6 +30,8 @@ public sealed class RaylibInput : IInputBackend
         }
     }
 
+    public string ClipboardText => Raylib.GetClipboardText_() ?? "";
+
     public void Poll()
     {
         PointerPosition = Raylib.GetMousePosition();

@@ -42,6 +42,8 @@ public sealed class ScriptedInput : IInputBackend
 
     public void Type(string text) => _text.AddRange(text);
 
+    public string ClipboardText { get; set; } = "";
+
     public float TakeWheel()
     {
         float wheel = _wheel;

@@ -3,16 +3,20 @@ using Vorlix.Engine.Input;
 namespace Vorlix.Engine.UI;
 
 /// <summary>
-/// A single line of text the player types while the field has the focus: characters are added at
-/// the end, Backspace removes the last one (repeating while held), Enter raises <see cref="Submitted"/>.
-/// <see cref="TextLabel"/> shows the text (its end stays in view), <see cref="Placeholder"/> shows while it is empty.
+/// A single line of text the player types while the field has the focus: characters go in at the
+/// caret, Left, Right, Home and End move it, Backspace and Delete remove a character (repeating
+/// while held), Ctrl+V pastes the clipboard's first line, Enter raises <see cref="Submitted"/>.
+/// <see cref="TextLabel"/> shows the text (the caret stays in view), <see cref="Placeholder"/> shows while it is empty.
 /// </summary>
 public sealed class InputField : Selectable
 {
     private const float RepeatDelaySeconds = 0.45f;
     private const float RepeatEverySeconds = 0.04f;
+    private static readonly Key[] RepeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
     private string _text = "";
-    private float _backspaceHeld;
+    private int _caret;
+    private Key _heldKey;
+    private float _held;
     private float _blink;
 
     public Label? TextLabel { get; set; }
@@ -28,21 +32,15 @@ public sealed class InputField : Selectable
     /// <summary>Raised when Enter is pressed in the field.</summary>
     public event Action<string>? Submitted;
 
+    /// <summary>The text; set by code, the caret goes to its end.</summary>
     public string Text
     {
         get => _text;
-        set
-        {
-            var text = value ?? "";
-            if (text.Length > CharacterLimit)
-                text = text[..CharacterLimit];
-            if (text == _text)
-                return;
-            _text = text;
-            UpdateLabels();
-            ValueChanged?.Invoke(_text);
-        }
+        set => SetText(value ?? "", int.MaxValue);
     }
+
+    /// <summary>Characters before the caret.</summary>
+    public int CaretPosition => _caret;
 
     protected internal override void OnCreate()
     {
@@ -82,21 +80,29 @@ public sealed class InputField : Selectable
                 if (!char.IsControl(typed[i]))
                     buffer[n++] = typed[i];
             }
-            if (n > 0 && _text.Length < CharacterLimit)
-                Text = string.Concat(_text, buffer[..Math.Min(n, CharacterLimit - _text.Length)]);
-            _blink = 0f;
+            Insert(buffer[..n]);
         }
-        if (input.WasPressed(Key.Backspace))
+        if (input.ControlDown && input.WasPressed(Key.V))
+            Insert(FirstLine(input.Backend.ClipboardText));
+        if (input.WasPressed(Key.Home))
+            MoveCaret(0);
+        if (input.WasPressed(Key.End))
+            MoveCaret(_text.Length);
+        foreach (var key in RepeatingKeys)
         {
-            RemoveLast();
-            _backspaceHeld = 0f;
-        }
-        else if (input.IsDown(Key.Backspace))
-        {
-            float before = _backspaceHeld;
-            _backspaceHeld += realSeconds;
-            if (_backspaceHeld > RepeatDelaySeconds && (int)((_backspaceHeld - RepeatDelaySeconds) / RepeatEverySeconds) > (int)((before - RepeatDelaySeconds) / RepeatEverySeconds))
-                RemoveLast();
+            if (input.WasPressed(key))
+            {
+                _heldKey = key;
+                _held = 0f;
+                Edit(key);
+            }
+            else if (key == _heldKey && input.IsDown(key))
+            {
+                float before = _held;
+                _held += realSeconds;
+                if (_held > RepeatDelaySeconds && (int)((_held - RepeatDelaySeconds) / RepeatEverySeconds) > (int)((before - RepeatDelaySeconds) / RepeatEverySeconds))
+                    Edit(key);
+            }
         }
         _blink += realSeconds;
         ShowCaret(_blink % 1f < 0.55f);
@@ -108,10 +114,62 @@ public sealed class InputField : Selectable
             label._showCaret = visible;
     }
 
-    private void RemoveLast()
+    private void Edit(Key key)
     {
-        if (_text.Length > 0)
-            Text = _text[..^1];
+        switch (key)
+        {
+            case Key.Backspace when _caret > 0:
+                SetText(_text.Remove(_caret - 1, 1), _caret - 1);
+                break;
+            case Key.Delete when _caret < _text.Length:
+                SetText(_text.Remove(_caret, 1), _caret);
+                break;
+            case Key.Left:
+                MoveCaret(_caret - 1);
+                break;
+            case Key.Right:
+                MoveCaret(_caret + 1);
+                break;
+        }
+        _blink = 0f;
+    }
+
+    private void Insert(ReadOnlySpan<char> chars)
+    {
+        int room = CharacterLimit - _text.Length;
+        if (chars.IsEmpty || room <= 0)
+            return;
+        var added = chars[..Math.Min(chars.Length, room)];
+        SetText(string.Concat(_text.AsSpan(0, _caret), added, _text.AsSpan(_caret)), _caret + added.Length);
+        _blink = 0f;
+    }
+
+    /// <summary>The clipboard's first line without control characters: a path pasted with its line break stays one line.</summary>
+    private static string FirstLine(string clipboard)
+    {
+        int end = clipboard.AsSpan().IndexOfAny('\r', '\n');
+        var line = end < 0 ? clipboard : clipboard[..end];
+        return string.Concat(line.Where(c => !char.IsControl(c)));
+    }
+
+    private void SetText(string text, int caret)
+    {
+        if (text.Length > CharacterLimit)
+            text = text[..CharacterLimit];
+        bool changed = text != _text;
+        _text = text;
+        MoveCaret(caret);
+        if (!changed)
+            return;
+        UpdateLabels();
+        ValueChanged?.Invoke(_text);
+    }
+
+    private void MoveCaret(int caret)
+    {
+        _caret = Math.Clamp(caret, 0, _text.Length);
+        if (TextLabel is { } label)
+            label._caretIndex = _caret;
         _blink = 0f;
     }
 

@@ -28,6 +28,8 @@ public sealed class Label : Component
     // Set by an input field that edits this label.
     internal bool _showCaret;
     internal bool _keepEndVisible;
+    /// <summary>Characters before the caret; at or past the end it stands after the text.</summary>
+    internal int _caretIndex = int.MaxValue;
 
     public string Text { get; set; } = "";
 

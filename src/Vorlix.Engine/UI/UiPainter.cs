@@ -167,12 +167,12 @@ public sealed class UiPainter : IDisposable
     private static bool Fits(TextLines lines, int pixels, float lineSpacing, PixelRect box) =>
         lines.MaxWidth() <= box.Width + 0.5f && (lines.Lines.Count - 1) * pixels * lineSpacing + pixels <= box.Height + 0.5f;
 
-    // Draws every line once at an offset; returns where the last line ends (for the caret).
+    // Draws every line once at an offset; returns where the caret goes on the last line.
     private static float DrawLines(Label label, string text, FontAtlas atlas, PixelRect box, float top, float lineHeight, Vector2 offset, Rgba color, int anchor, bool endInView)
     {
         var tint = RaylibConvert.ToRaylib(color);
         var lines = label._lines.Lines;
-        float end = box.X;
+        float caret = box.X;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -182,20 +182,37 @@ public sealed class UiPainter : IDisposable
                 1 => box.X + (box.Width - line.Width) * 0.5f,
                 _ => box.Right - line.Width,
             };
+            int caretAt = i == lines.Count - 1 ? Math.Min(label._caretIndex - line.Start, line.Length) : -1;
             if (endInView)
+            {
+                // The end in view, unless that hides the caret: then the caret at the left edge.
                 x = box.Right - line.Width;
+                float toCaret = Advance(atlas, text, line.Start, Math.Max(0, caretAt));
+                x = MathF.Max(x, box.X - toCaret);
+            }
             float y = MathF.Round(top + i * lineHeight + offset.Y);
             x += offset.X;
             for (int k = 0; k < line.Length; k++)
             {
+                if (k == caretAt)
+                    caret = x;
                 char c = text[line.Start + k];
                 if (c != ' ' && c != '\t')
                     Raylib.DrawTextCodepoint(atlas.Font, c, new Vector2(MathF.Round(x), y), atlas.Pixels, tint);
                 x += atlas.Advance(c);
             }
-            end = x;
+            if (caretAt >= line.Length || caretAt < 0)
+                caret = x;
         }
-        return end;
+        return caret;
+    }
+
+    private static float Advance(FontAtlas atlas, string text, int start, int count)
+    {
+        float width = 0f;
+        for (int k = 0; k < count; k++)
+            width += atlas.Advance(text[start + k]);
+        return width;
     }
 
     private static void FillRounded(PixelRect rect, float radius, Rgba color)

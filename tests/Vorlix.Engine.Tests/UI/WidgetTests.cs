@@ -90,4 +90,48 @@ public sealed class WidgetTests
         ui.Tap(Key.Enter);
         Assert.Equal("/data/vorlix", submitted);
     }
+
+    [Fact]
+    public void InputField_EditsAtTheCaret_MovedByArrowsHomeAndEnd_AndPastesTheClipboardsFirstLine()
+    {
+        using var ui = new UiFixture();
+        var field = ui.Widget<InputField>(ui.Canvas, "Folder", new Vector2(0.5f, 0.5f), new Vector2(400, 50));
+        field.TextLabel = ui.Element(field.SceneObject, "Text", new Vector2(0.5f, 0.5f), new Vector2(380, 40), image: false).SceneObject.AddComponent<Label>();
+        field.CharacterLimit = 16;
+        field.Text = "/home/sync";
+        Assert.Equal(10, field.CaretPosition);
+        ui.Step();
+        ui.Click(new Vector2(640, 360));
+
+        ui.Tap(Key.Home);
+        ui.Input.Type("~");
+        ui.Step();
+        Assert.Equal("~/home/sync", field.Text);
+        ui.Tap(Key.Delete);
+        Assert.Equal("~home/sync", field.Text);
+        ui.Tap(Key.Right);
+        ui.Tap(Key.Right);
+        ui.Tap(Key.Backspace);
+        Assert.Equal("~hme/sync", field.Text);
+        Assert.Equal(2, field.CaretPosition);
+        ui.Tap(Key.Left);
+        ui.Tap(Key.Left);
+        ui.Tap(Key.Left);
+        Assert.Equal(0, field.CaretPosition);
+        ui.Input.SetKey(Key.Right, true);
+        ui.Step(60);
+        ui.Input.SetKey(Key.Right, false);
+        Assert.Equal(field.Text.Length, field.CaretPosition);
+
+        field.Text = "";
+        ui.Input.ClipboardText = "/mnt/cloud/vorlix-save\nsecond line";
+        ui.Input.SetKey(Key.LeftControl, true);
+        ui.Tap(Key.V);
+        ui.Input.SetKey(Key.LeftControl, false);
+        Assert.Equal("/mnt/cloud/vorli", field.Text);
+        Assert.Equal(16, field.CaretPosition);
+        ui.Tap(Key.End);
+        ui.Tap(Key.Backspace);
+        Assert.Equal("/mnt/cloud/vorl", field.Text);
+    }
 }
