@@ -86,6 +86,8 @@ public sealed class Tutorial : Component
             infoBtn.SceneObject.SetActive(true);
             infoBtn.GetComponent<Animator>()?.SetTrigger("Highlight");
         }
-        infoDlg?.Show();
+        // A player quick enough to finish first has the win panel up; the help would cover it.
+        if (RunningFrame.Get()?.ArenaHolder?.IsFinished() != true)
+            infoDlg?.Show();
     }
 }

@@ -50,4 +50,22 @@ public sealed class TutorialTests
         Assert.False(stage.Ui<InfoDlgController>("InfoDlg").IsVisible());
         Assert.True(stage.Ui("Hud/InfoBtn").ActiveSelf);
     }
+
+    [Fact]
+    public void APlayerWhoFinishesBeforeTheDemonstrationEnds_KeepsTheWinPanel_AndGetsOnlyTheHighlightedButton()
+    {
+        using var stage = new SceneStage(tutorialShown: false);
+        stage.StepUntil(stage.Frame.IsArenaLoaded, 100);
+        stage.DrawRouteThroughTheGate();
+        stage.Click("RaceBtn");
+        Assert.True(stage.StepUntil(() => stage.Ui<WinPanelDlg>("WinPanel").IsVisible(), 400));
+        Assert.NotEmpty(pointers(stage));
+
+        Assert.True(stage.StepUntil(() => pointers(stage).Count == 0, 600));
+        stage.Step(5);
+        Assert.False(stage.Ui<InfoDlgController>("InfoDlg").IsVisible());
+        Assert.True(stage.Ui<WinPanelDlg>("WinPanel").IsVisible());
+        Assert.True(stage.Ui("Hud/InfoBtn").ActiveSelf);
+        Assert.Equal("Highlight", stage.Ui<Animator>("Hud/InfoBtn").CurrentState);
+    }
 }
