@@ -93,6 +93,9 @@ public sealed partial class ParticleEmitter : Component
 
     public ParticleShape Shape { get; set; } = ParticleShape.Billboard;
 
+    /// <summary>Drawn after the interface and over it, for streams that fly to an on-screen icon.</summary>
+    public bool OverInterface { get; set; }
+
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
 
     /// <summary>Texture asset path of billboards; none draws soft round dots.</summary>

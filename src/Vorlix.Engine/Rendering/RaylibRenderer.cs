@@ -10,7 +10,7 @@ namespace Vorlix.Engine.Rendering;
 /// Draws scenes into the Raylib window. Each frame: the sun's shadow map (kept from the last frame
 /// while nothing that casts moved), the opaque world (meshes and tile grids, lit and shadowed),
 /// mesh particles and lines, the sky where nothing was drawn, see-through meshes and lines, soft
-/// particles, then the interface. Shaders, the shadow map and textures load on the first frame
+/// particles, then the interface, and last the particles that fly over it. Shaders, the shadow map and textures load on the first frame
 /// and are unloaded in reverse order at shutdown. A window that is minimised or has no pixels
 /// draws no world and keeps running.
 /// </summary>
@@ -22,6 +22,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<MeshRenderer> _translucent = [];
     private readonly List<MeshRenderer> _casters = [];
+    private readonly List<ParticleEmitter> _worldEmitters = [];
+    private readonly List<ParticleEmitter> _overInterface = [];
+    private SunSettings _sun;
+    private Vector2 _fogRange;
     private TextureCache? _textures;
     private RaylibLitShader? _lit;
     private RaylibShadowMap? _shadowMap;
@@ -50,6 +54,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public void Render(Scene scene)
     {
         Raylib.BeginDrawing();
+        _overInterface.Clear();
         var camera = scene.MainCamera;
         int width = ScreenWidth;
         int height = ScreenHeight;
@@ -70,6 +75,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
             _interface ??= new UiPainter(scene.Loop.Resources, _textures);
             scene.Ui.Draw(_interface);
         }
+        if (camera is not null && _overInterface.Count > 0)
+            DrawOverInterface(camera);
         BeforePresent?.Invoke();
         Raylib.EndDrawing();
     }
@@ -99,18 +106,21 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var sky = camera.ClearColor;
         Raylib.ClearBackground(RaylibConvert.ToRaylib(sky));
         Sort(set.Meshes, ViewFrustum.Of(camera, screen));
+        SortEmitters(set.Emitters);
         var shadow = RenderShadow(sun, camera, screen);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(RaylibConvert.ToRaylib(camera));
         var fogRange = camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : new Vector2(1e9f, 2e9f);
         lit.SetFrame(sun, shadow, camera.Position, sky, fogRange);
+        _sun = sun;
+        _fogRange = fogRange;
         for (int i = 0; i < _opaque.Count; i++)
             DrawMesh(_opaque[i]);
         DrawTilemaps(set);
         Raylib.BeginShaderMode(lit.Shader);
         lit.SetWorldSpace();
-        RaylibParticleDrawer.DrawMeshes(set.Emitters, lit);
+        RaylibParticleDrawer.DrawMeshes(_worldEmitters, lit);
         RaylibLineDrawer.Draw(set.Lines, camera.Position, lit, textures, translucent: false);
         Raylib.EndShaderMode();
         RaylibSky.Draw(camera, screen, SkyTop(sky), sky);
@@ -120,10 +130,38 @@ public sealed unsafe class RaylibRenderer : IRenderer
         lit.SetWorldSpace();
         RaylibLineDrawer.Draw(set.Lines, camera.Position, lit, textures, translucent: true);
         Raylib.EndShaderMode();
-        RaylibParticleDrawer.DrawBillboards(set.Emitters, camera, textures);
+        RaylibParticleDrawer.DrawBillboards(_worldEmitters, camera, textures);
         Raylib.EndMode3D();
         RaylibLitShader.EndFrame();
         DrawnMeshCount = _opaque.Count + _translucent.Count;
+    }
+
+    private void SortEmitters(List<ParticleEmitter> emitters)
+    {
+        _worldEmitters.Clear();
+        _overInterface.Clear();
+        for (int i = 0; i < emitters.Count; i++)
+            (emitters[i].OverInterface ? _overInterface : _worldEmitters).Add(emitters[i]);
+    }
+
+    /// <summary>The particles that fly to on-screen icons: drawn through the world's camera, without depth, over everything.</summary>
+    private void DrawOverInterface(Camera camera)
+    {
+        var lit = _lit!;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(RaylibConvert.ToRaylib(camera));
+        Rlgl.DisableDepthTest();
+        lit.SetFrame(_sun, ShadowFrame.None, camera.Position, camera.ClearColor, _fogRange);
+        Raylib.BeginShaderMode(lit.Shader);
+        lit.SetWorldSpace();
+        RaylibParticleDrawer.DrawMeshes(_overInterface, lit);
+        Raylib.EndShaderMode();
+        RaylibParticleDrawer.DrawBillboards(_overInterface, camera, _textures!);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
+        RaylibLitShader.EndFrame();
     }
 
     /// <summary>The sun's shadow map of this frame; the last one again while nothing that casts has moved.</summary>

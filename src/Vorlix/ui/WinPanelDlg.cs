@@ -81,7 +81,11 @@ public sealed class WinPanelDlg : Dlg
             return;
         fx.Transform.LookAt(worldPoint(winDlgCoinsIcon));
         if (fx.GetComponent<ParticleEmitter>() is { } emitter)
+        {
             emitter.StartSize = COIN_START_SIZE;
+            // The stream ends on the panel's own icon; under the panel's veil and card it would be lost.
+            emitter.OverInterface = true;
+        }
         if (fx.GetComponent<ParticlesFollow>() is { } follow)
         {
             follow.SetFollowTo(end);
