@@ -70,18 +70,8 @@ public sealed class InputField : Selectable
             ShowCaret(false);
             return;
         }
-        var typed = input.Text;
-        if (typed.Count > 0)
-        {
-            Span<char> buffer = stackalloc char[Math.Min(typed.Count, 64)];
-            int n = 0;
-            for (int i = 0; i < typed.Count && n < buffer.Length; i++)
-            {
-                if (!char.IsControl(typed[i]))
-                    buffer[n++] = typed[i];
-            }
-            Insert(buffer[..n]);
-        }
+        if (input.Text.Count > 0)
+            Insert(input.Text);
         if (input.ControlDown && input.WasPressed(Key.V))
             Insert(FirstLine(input.Backend.ClipboardText));
         if (input.WasPressed(Key.Home))
@@ -134,22 +124,22 @@ public sealed class InputField : Selectable
         _blink = 0f;
     }
 
-    private void Insert(ReadOnlySpan<char> chars)
+    /// <summary>Puts the printable ones of <paramref name="chars"/> in at the caret, as many as the limit leaves room for.</summary>
+    private void Insert(IEnumerable<char> chars)
     {
+        var added = string.Concat(chars.Where(c => !char.IsControl(c)));
         int room = CharacterLimit - _text.Length;
-        if (chars.IsEmpty || room <= 0)
+        if (added.Length == 0 || room <= 0)
             return;
-        var added = chars[..Math.Min(chars.Length, room)];
+        added = added[..Math.Min(added.Length, room)];
         SetText(string.Concat(_text.AsSpan(0, _caret), added, _text.AsSpan(_caret)), _caret + added.Length);
-        _blink = 0f;
     }
 
-    /// <summary>The clipboard's first line without control characters: a path pasted with its line break stays one line.</summary>
+    /// <summary>A path pasted with its line break stays one line.</summary>
     private static string FirstLine(string clipboard)
     {
         int end = clipboard.AsSpan().IndexOfAny('\r', '\n');
-        var line = end < 0 ? clipboard : clipboard[..end];
-        return string.Concat(line.Where(c => !char.IsControl(c)));
+        return end < 0 ? clipboard : clipboard[..end];
     }
 
     private void SetText(string text, int caret)
