@@ -91,11 +91,12 @@ public sealed unsafe class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        var input = Loop.Input;
+        if (input.WasPressed(Key.F3))
             ShowPhysicsDebug = !ShowPhysicsDebug;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.WasPressed(Key.F11))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (input.WasPressed(Key.F12))
         {
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
             Screenshot(Path.Combine(_dataFolder, "screenshots", "vorlix-" + stamp + ".png"));

@@ -6,13 +6,15 @@ namespace Vorlix.Engine.Input;
 /// <summary>Mouse and keyboard of the Raylib window.</summary>
 public sealed class RaylibInput : IInputBackend
 {
+    private readonly HashSet<Key> _tapped = [];
     private float _wheel;
 
     public Vector2 PointerPosition { get; private set; }
 
     public bool IsButtonDown(PointerButton button) => Raylib.IsMouseButtonDown((MouseButton)(int)button);
 
-    public bool IsKeyDown(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key);
+    /// <summary>Held now, or pressed since the last poll: a tap shorter than a frame still counts as one frame down.</summary>
+    public bool IsKeyDown(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key) || _tapped.Contains(key);
 
     public float TakeWheel()
     {
@@ -34,6 +36,9 @@ public sealed class RaylibInput : IInputBackend
 
     public void Poll()
     {
+        _tapped.Clear();
+        for (int key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed())
+            _tapped.Add((Key)key);
         PointerPosition = Raylib.GetMousePosition();
         _wheel += Raylib.GetMouseWheelMove();
     }
