@@ -22,6 +22,9 @@ public static class VorlixApp
 {
     public const string FirstScene = "MainMenu";
 
+    /// <summary>The names the platform layer gives the game's window, folders and variables.</summary>
+    public static readonly AppIdentity Identity = new("Vorlix", "vorlix", "VORLIX_DATA_DIR", "VORLIX_CLOUD_DIR");
+
     private static GameLoop? _loop;
     private static CloudFolderSetting? _cloudFolder;
 
@@ -52,8 +55,8 @@ public static class VorlixApp
         CarsList.Reset();
         AnalyticsManager.Reset(new LocalAnalytics());
         PlayerSoul.Reset();
-        _cloudFolder = new CloudFolderSetting(loop.Preferences);
-        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread), () => loop.Time.UnscaledTime);
+        _cloudFolder = new CloudFolderSetting(loop.Preferences, Identity.CloudFolderVariable);
+        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread, Identity), () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
         ObstacleTemplates.Register(loop.Resources);

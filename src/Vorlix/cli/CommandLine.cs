@@ -85,10 +85,10 @@ public static class CommandLine
 
     private static int PlayWindow(CommandOptions options)
     {
-        var data = options.DataFolder ?? DataFolder.Resolve();
-        using var logFile = new LogFile(Path.Combine(data, "vorlix.log"), console: true);
+        var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
+        using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
         var (width, height) = WindowSize(options);
-        using var host = new WindowHost(new WindowOptions { DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
