@@ -1,15 +1,16 @@
 using Vorlix.Arenas;
-using Vorlix.Content;
-using Vorlix.Content.Cars;
-using Vorlix.Content.Obstacles;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
+using Vorlix.Fx;
 using Vorlix.Progress;
+using Vorlix.Scenes;
 using Vorlix.Services;
 using Vorlix.Session;
 using Vorlix.Util;
 using Vorlix.Vehicles;
+using Vorlix.Vehicles.Models;
+using Vorlix.World.Models;
 
 namespace Vorlix;
 
@@ -60,6 +61,6 @@ public static class VorlixApp
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
         ObstacleTemplates.Register(loop.Resources);
-        Scenes.Register(loop);
+        GameScenes.Register(loop);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlix.Engine.Audio;
 using Vorlix.Engine.Physics;
-using Vorlix.Route;
 using Vorlix.Tests.Route;
 using Vorlix.Tests.Support;
 using Vorlix.Util;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vorlix.Content;
 using Vorlix.Engine.Physics;
+using Vorlix.Fx.Sounds;
 using Vorlix.Tests.Route;
 using Vorlix.Tests.Support;
 using Vorlix.Util;

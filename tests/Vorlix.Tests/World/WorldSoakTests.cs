@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vorlix.Content.Obstacles;
 using Vorlix.Engine.Physics;
 using Vorlix.World;
+using Vorlix.World.Models;
+using Vorlix.World.Traffic;
 
 namespace Vorlix.Tests.World;
 

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Raylib_cs;
+using Vorlix.Cli;
+
+namespace Vorlix.Fx.Sounds;
+
+/// <summary>
+/// The "gen-sounds" command: synthesises the game's clips and writes them as 16-bit mono WAV
+/// files (Raylib's wave export) into a folder, the repository's assets/Sounds by default. Every
+/// clip is levelled to one loudness with its peak held below -1 dBFS.
+/// </summary>
+public static class SoundGenerator
+{
+    private const double EffectLoudnessDb = -15;
+    private const double MusicLoudnessDb = -19;
+    private const double PeakDb = -1.5;
+
+    public static int Run(CommandOptions options)
+    {
+        var folder = options.Arguments.Count > 0 ? options.Arguments[0] : Path.Combine("assets", "Sounds");
+        Directory.CreateDirectory(folder);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        int failures = 0;
+        foreach (var (name, build, isMusic) in Clips())
+        {
+            var samples = build(new Synth(StableSeed(name)));
+            if (!isMusic)
+                Synth.Fade(samples, 0.001, 0.01);
+            Synth.Level(samples, isMusic ? MusicLoudnessDb : EffectLoudnessDb, PeakDb);
+            var file = Path.Combine(folder, name + ".wav");
+            if (!Export(samples, file))
+            {
+                Console.Error.WriteLine("Not written: " + file);
+                failures++;
+                continue;
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name,-18} {samples.Length / (double)Synth.SampleRate,6:F2} s  peak {Synth.Db(Synth.Peak(samples)),6:F1} dBFS  rms {Synth.Db(Synth.Rms(samples)),6:F1} dBFS  {new FileInfo(file).Length,8} B"));
+        }
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static IEnumerable<(string Name, Func<Synth, float[]> Build, bool IsMusic)> Clips()
+    {
+        yield return ("click", SoundRecipes.ClickActive, false);
+        yield return ("click_disabled", SoundRecipes.ClickDisabled, false);
+        yield return ("dialog_in", SoundRecipes.DialogIn, false);
+        yield return ("dialog_out", SoundRecipes.DialogOut, false);
+        yield return ("hooray", SoundRecipes.Hooray, false);
+        yield return ("hit_wood_1", s => SoundRecipes.HitWood(s, 1.0), false);
+        yield return ("hit_wood_2", s => SoundRecipes.HitWood(s, 1.15), false);
+        yield return ("hit_metal_1", s => SoundRecipes.HitMetal(s, 1.0), false);
+        yield return ("hit_metal_2", s => SoundRecipes.HitMetal(s, 0.87), false);
+        yield return ("hit_car", SoundRecipes.HitCar, false);
+        yield return ("explode", SoundRecipes.Explode, false);
+        yield return ("crash_wood_1", SoundRecipes.CrashWood, false);
+        yield return ("crash_wood_2", SoundRecipes.CrashWood, false);
+        yield return ("music_loop", LoopTune.Render, true);
+        // Levelled and left unfaded like the music, so the hum loops without a click.
+        yield return ("engine_hum", _ => SoundRecipes.EngineHum(), true);
+    }
+
+    // The same name always gives the same clip, on every machine and run.
+    private static int StableSeed(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name)
+            hash = (hash ^ c) * 16777619;
+        return (int)(hash & 0x7fffffff);
+    }
+
+    private static unsafe bool Export(float[] samples, string file)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+            pcm[i] = (short)Math.Clamp(Math.Round(samples[i] * 32767.0), -32767, 32767);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = Synth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            return Raylib.ExportWave(wave, file);
+        }
+    }
+}
