@@ -1,4 +1,7 @@
 using Vorlix.Arenas;
+using Vorlix.Fx.Sounds;
+using Vorlix.Menus;
+using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
@@ -16,8 +19,11 @@ namespace Vorlix;
 
 /// <summary>
 /// The composition root: one game on one loop. Installing it registers the scenes and templates
-/// and starts the program's lasting state (catalogues, hand-over, progress) afresh, so every
-/// headless run in a process begins like a new launch.
+/// and starts every lasting state of the program (catalogues, hand-over, progress, the shared
+/// sound table, the frames' singletons) afresh in one place, so every headless run in a process
+/// begins like a new launch. Components reach their loop through their scene; only the game's
+/// static rules (the sound switch, the progress record, the car catalogue) reach the platform's
+/// stores through here.
 /// </summary>
 public static class VorlixApp
 {
@@ -29,13 +35,19 @@ public static class VorlixApp
     private static GameLoop? _loop;
     private static CloudFolderSetting? _cloudFolder;
 
-    public static GameLoop Loop => _loop ?? throw new InvalidOperationException("The game is not installed on a loop");
+    private static GameLoop Loop => _loop ?? throw new InvalidOperationException("The game is not installed on a loop");
 
     public static ResourceStore Resources => Loop.Resources;
 
     public static PreferenceStore Preferences => Loop.Preferences;
 
+    /// <summary>The audio device, whose listener volume the sound switch sets.</summary>
+    public static IAudioDevice Audio => Loop.Audio;
+
     public static bool IsInstalled => _loop is not null;
+
+    /// <summary>True when the game is installed on this loop (a bench may build scenes on a bare one).</summary>
+    public static bool IsInstalledOn(GameLoop loop) => _loop == loop;
 
     /// <summary>The game's version, as built.</summary>
     public static string Version =>
@@ -56,6 +68,10 @@ public static class VorlixApp
         CarsList.Reset();
         AnalyticsManager.Reset(new LocalAnalytics());
         PlayerSoul.Reset();
+        Sound.Reset();
+        GameFrame.Reset();
+        MainMenuFrame.Reset();
+        ArenaHolder.Reset();
         _cloudFolder = new CloudFolderSetting(loop.Preferences, Identity.CloudFolderVariable);
         PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread, Identity), () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);

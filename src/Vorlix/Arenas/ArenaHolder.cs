@@ -31,6 +31,8 @@ public sealed class ArenaHolder
     /// <summary>Raised after the run's coins changed or were reset (the HUD counter follows it).</summary>
     public static event Action<ArenaHolder>? SessionCoinsChanged;
 
+    internal static void Reset() => SessionCoinsChanged = null;
+
     public float CamSlideAngle
     {
         get => camSlideAngle;

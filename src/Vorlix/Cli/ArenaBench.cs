@@ -49,7 +49,7 @@ internal static class ArenaBench
 
     private static void measure(HeadlessHost host, ArenaHolder arena, string? spawner = null, string? spawnerEnd = null)
     {
-        if (!VorlixApp.IsInstalled || VorlixApp.Loop != host.Loop)
+        if (!VorlixApp.IsInstalledOn(host.Loop))
             VorlixApp.Install(host.Loop);
         InGameData.SetArenaHolder(arena);
         host.Loop.Scenes.LoadNow(GameScenes.InGame);

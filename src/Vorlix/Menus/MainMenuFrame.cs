@@ -102,6 +102,8 @@ public sealed class MainMenuFrame : ActiveGameFrame
         UpdateCoins();
     }
 
+    internal static void Reset() => instance = null;
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -26,7 +26,7 @@ public static class MainMenuScene
 
         var frameObject = scene.CreateObject("MainMenuFrame");
         var frame = frameObject.AddComponent<MainMenuFrame>();
-        frame.soundManager = SoundContent.GetSoundManager();
+        frame.soundManager = SoundContent.GetSoundManager(scene.Loop.Resources);
         frame.scenesLoader = frameObject.AddComponent<ScenesLoader>();
         var (builder, outer) = ArenaStage.Build(scene, frameObject);
 

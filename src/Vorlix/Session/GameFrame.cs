@@ -109,6 +109,8 @@ public sealed class GameFrame : ActiveGameFrame
 
     public GamePhase GetGamePhase() => gamePhase;
 
+    internal static void Reset() => instance = null;
+
     protected override void OnCreate()
     {
         base.OnCreate();
