@@ -13,9 +13,6 @@ public sealed class ArenaHolder
     private readonly string label;
     private readonly int id;
     private readonly int sortOrder;
-    private float camSlideAngle;
-    private float camSlideZoom;
-    private Aabb bounds;
     private int sessionCoins;
     private bool finished;
     private float sessionTime;
@@ -33,24 +30,12 @@ public sealed class ArenaHolder
 
     internal static void Reset() => SessionCoinsChanged = null;
 
-    public float CamSlideAngle
-    {
-        get => camSlideAngle;
-        set => camSlideAngle = value;
-    }
+    public float CamSlideAngle { get; set; }
 
-    public float CamSlideZoom
-    {
-        get => camSlideZoom;
-        set => camSlideZoom = value;
-    }
+    public float CamSlideZoom { get; set; }
 
     /// <summary>Extent of the arena's tiles in tile-grid units: centre = lower corner, extents = half the size.</summary>
-    public Aabb Bounds
-    {
-        get => bounds;
-        set => bounds = value;
-    }
+    public Aabb Bounds { get; set; }
 
     public int GetId() => id;
 
