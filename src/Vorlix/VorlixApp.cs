@@ -1,11 +1,11 @@
 using Vorlix.Arenas;
-using Vorlix.Fx.Sounds;
-using Vorlix.Menus;
 using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
 using Vorlix.Fx;
+using Vorlix.Fx.Sounds;
+using Vorlix.Menus;
 using Vorlix.Progress;
 using Vorlix.Scenes;
 using Vorlix.Services;
@@ -27,15 +27,15 @@ namespace Vorlix;
 /// </summary>
 public static class VorlixApp
 {
-    public const string FirstScene = "MainMenu";
+    public const string FIRST_SCENE = "MainMenu";
 
     /// <summary>The names the platform layer gives the game's window, folders and variables.</summary>
     public static readonly AppIdentity Identity = new("Vorlix", "vorlix", "VORLIX_DATA_DIR", "VORLIX_CLOUD_DIR");
 
-    private static GameLoop? _loop;
-    private static CloudFolderSetting? _cloudFolder;
+    private static GameLoop? installedLoop;
+    private static CloudFolderSetting? cloudFolder;
 
-    private static GameLoop Loop => _loop ?? throw new InvalidOperationException("The game is not installed on a loop");
+    private static GameLoop Loop => installedLoop ?? throw new InvalidOperationException("The game is not installed on a loop");
 
     public static ResourceStore Resources => Loop.Resources;
 
@@ -44,10 +44,10 @@ public static class VorlixApp
     /// <summary>The audio device, whose listener volume the sound switch sets.</summary>
     public static IAudioDevice Audio => Loop.Audio;
 
-    public static bool IsInstalled => _loop is not null;
+    public static bool IsInstalled => installedLoop is not null;
 
     /// <summary>True when the game is installed on this loop (a bench may build scenes on a bare one).</summary>
-    public static bool IsInstalledOn(GameLoop loop) => _loop == loop;
+    public static bool IsInstalledOn(GameLoop loop) => installedLoop == loop;
 
     /// <summary>The game's version, as built.</summary>
     public static string Version =>
@@ -56,12 +56,12 @@ public static class VorlixApp
             : "0.0.0";
 
     /// <summary>The cloud folder that the progress is mirrored to; the settings screen sets it.</summary>
-    public static CloudFolderSetting CloudFolder => _cloudFolder ?? throw new InvalidOperationException("The game is not installed on a loop");
+    public static CloudFolderSetting CloudFolder => cloudFolder ?? throw new InvalidOperationException("The game is not installed on a loop");
 
     /// <summary>Installs the game on a loop; <paramref name="seed"/> fixes the game's random numbers.</summary>
-    public static void Install(GameLoop loop, int seed = GameRandom.DefaultSeed)
+    public static void Install(GameLoop loop, int seed = GameRandom.DEFAULT_SEED)
     {
-        _loop = loop;
+        installedLoop = loop;
         GameRandom.Reset(seed);
         ArenasList.Reset();
         InGameData.Reset();
@@ -72,8 +72,8 @@ public static class VorlixApp
         GameFrame.Reset();
         MainMenuFrame.Reset();
         ArenaHolder.Reset();
-        _cloudFolder = new CloudFolderSetting(loop.Preferences, Identity.CloudFolderVariable);
-        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread, Identity), () => loop.Time.UnscaledTime);
+        cloudFolder = new CloudFolderSetting(loop.Preferences, Identity.CloudFolderVariable);
+        PlayGames.Reset(new CloudFolderGameServices(cloudFolder, loop.MainThread, Identity), () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
         ObstacleTemplates.Register(loop.Resources);

@@ -52,7 +52,7 @@ internal static class ArenaBench
         if (!VorlixApp.IsInstalledOn(host.Loop))
             VorlixApp.Install(host.Loop);
         InGameData.SetArenaHolder(arena);
-        host.Loop.Scenes.LoadNow(GameScenes.InGame);
+        host.Loop.Scenes.LoadNow(GameScenes.IN_GAME);
         host.Step();
         var frame = GameFrame.__()!;
         var builder = frame.dataSource!;

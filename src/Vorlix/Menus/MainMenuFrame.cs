@@ -38,7 +38,7 @@ public sealed class MainMenuFrame : ActiveGameFrame
     /// <summary>The coin label counts to the purse.</summary>
     public void UpdateCoins() => coinsTxt?.SetCountTo(PlayerSoul.__().GetCoins());
 
-    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.InGame);
+    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
 
     /// <summary>Plays the arena that comes next for this player with the chosen car.</summary>
     public void Play()

@@ -242,9 +242,9 @@ public sealed class GameFrame : ActiveGameFrame
         StartRoutine(reconcileCoinsAfterFinish(arenaHolder));
     }
 
-    public void LoadMainMenu() => scenesLoader?.LoadScene(GameScenes.MainMenu);
+    public void LoadMainMenu() => scenesLoader?.LoadScene(GameScenes.MAIN_MENU);
 
-    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.InGame);
+    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
 
     /// <summary>The arena after this one when the player has it opened; none at the end of the catalogue or while it is locked.</summary>
     public ArenaHolder? GetOpenedNextArena() =>

@@ -10,9 +10,9 @@ public sealed partial class WheelVehicle
 
     protected override void OnPhysicsStep()
     {
-        if (_rb is null)
+        if (rb is null)
             return;
-        speed = Vector3.Dot(_rb.Velocity, Transform.Forward) * SPEED_TO_KMH;
+        speed = Vector3.Dot(rb.Velocity, Transform.Forward) * SPEED_TO_KMH;
 
         if (isPlayer)
             readInputs();
@@ -30,7 +30,7 @@ public sealed partial class WheelVehicle
         {
             if (!IsGrounded)
                 return;
-            _rb.Velocity += Transform.Up * jumpVel;
+            rb.Velocity += Transform.Up * jumpVel;
         }
 
         bool boostApplied = applyBoost();
@@ -40,7 +40,7 @@ public sealed partial class WheelVehicle
             applyDrift();
 
         if (IsGrounded)
-            _rb.AddForce(-Transform.Up * (speed * downforce));
+            rb.AddForce(-Transform.Up * (speed * downforce));
     }
 
     protected override void OnFrame()
@@ -64,7 +64,7 @@ public sealed partial class WheelVehicle
         if (boosting && allowBoost && boost > 0.1f)
         {
             Vector3 direction = boostForceDirectionSet ? boostForceDirection : Transform.Forward;
-            _rb!.AddForce(direction * BoostForce);
+            rb!.AddForce(direction * BoostForce);
             boost = MathF.Max(0f, boost - Time.FixedDeltaTime);
             if (boostParticles.Length > 0 && boostParticles[0] is { IsAlive: true, IsPlaying: false })
             {
@@ -115,10 +115,10 @@ public sealed partial class WheelVehicle
     {
         var force = -Transform.Right;
         if (steering != 0f && steerAngle != 0f)
-            force *= steering * throttle * (_rb!.Mass * speed / 7f) / steerAngle;
+            force *= steering * throttle * (rb!.Mass * speed / 7f) / steerAngle;
         var torque = steerAngle != 0f ? Transform.Up * (0.1f * steering / steerAngle) : Vector3.Zero;
-        _rb!.AddForce(force * driftIntensity);
-        _rb.AddTorque(torque * driftIntensity, ForceMode.VelocityChange);
+        rb!.AddForce(force * driftIntensity);
+        rb.AddTorque(torque * driftIntensity, ForceMode.VelocityChange);
     }
 
     private void readInputs()
@@ -128,7 +128,7 @@ public sealed partial class WheelVehicle
         throttle = GetInput(throttleInput) - GetInput(brakeInput);
         boosting = GetInput(boostInput) > 0.5f;
         steering = turnInputCurve.Evaluate(GetInput(turnInput)) * steerAngle;
-        Drift = GetInput(driftInput) > 0f && _rb!.Velocity.LengthSquared() > DRIFT_MIN_SQR_VELOCITY;
+        Drift = GetInput(driftInput) > 0f && rb!.Velocity.LengthSquared() > DRIFT_MIN_SQR_VELOCITY;
         jumping = GetInput(jumpInput) != 0f;
     }
 }

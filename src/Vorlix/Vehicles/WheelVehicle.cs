@@ -55,7 +55,7 @@ public sealed partial class WheelVehicle : Component
     public ParticleEmitter[] boostParticles = [];
     public AudioClip? boostClip;
     public AudioSource? boostSource;
-    private Rigidbody? _rb;
+    private Rigidbody? rb;
     private WheelCollider[] wheels = [];
 
     /// <summary>Throttle command, clamped to [-1, 1].</summary>
@@ -196,10 +196,10 @@ public sealed partial class WheelVehicle : Component
     public void ResetPos()
     {
         Transform.SetPositionAndRotation(spawnPosition, spawnRotation);
-        if (_rb is null)
+        if (rb is null)
             return;
-        _rb.Velocity = System.Numerics.Vector3.Zero;
-        _rb.AngularVelocity = System.Numerics.Vector3.Zero;
+        rb.Velocity = System.Numerics.Vector3.Zero;
+        rb.AngularVelocity = System.Numerics.Vector3.Zero;
     }
 
     public void toogleHandbrake(bool h) => Handbrake = h;
@@ -220,11 +220,11 @@ public sealed partial class WheelVehicle : Component
         if (boostClip is not null && boostSource is not null)
             boostSource.Clip = boostClip;
         boost = MaxBoost;
-        _rb = GetComponent<Rigidbody>();
+        rb = GetComponent<Rigidbody>();
         spawnPosition = Transform.Position;
         spawnRotation = Transform.Rotation;
-        if (_rb is not null && centerOfMass is not null)
-            _rb.CenterOfMass = centerOfMass.LocalPosition;
+        if (rb is not null && centerOfMass is not null)
+            rb.CenterOfMass = centerOfMass.LocalPosition;
         var found = new List<WheelCollider>();
         SceneObject.GetComponentsInChildren(found, includeInactive: true);
         wheels = [.. found];

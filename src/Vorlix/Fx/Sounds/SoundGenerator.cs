@@ -11,9 +11,9 @@ namespace Vorlix.Fx.Sounds;
 /// </summary>
 public static class SoundGenerator
 {
-    private const double EffectLoudnessDb = -15;
-    private const double MusicLoudnessDb = -19;
-    private const double PeakDb = -1.5;
+    private const double EFFECT_LOUDNESS_DB = -15;
+    private const double MUSIC_LOUDNESS_DB = -19;
+    private const double PEAK_DB = -1.5;
 
     public static int Run(CommandOptions options)
     {
@@ -21,26 +21,26 @@ public static class SoundGenerator
         Directory.CreateDirectory(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         int failures = 0;
-        foreach (var (name, build, isMusic) in Clips())
+        foreach (var (name, build, isMusic) in clips())
         {
-            var samples = build(new Synth(StableSeed(name)));
+            var samples = build(new Synth(stableSeed(name)));
             if (!isMusic)
                 Synth.Fade(samples, 0.001, 0.01);
-            Synth.Level(samples, isMusic ? MusicLoudnessDb : EffectLoudnessDb, PeakDb);
+            Synth.Level(samples, isMusic ? MUSIC_LOUDNESS_DB : EFFECT_LOUDNESS_DB, PEAK_DB);
             var file = Path.Combine(folder, name + ".wav");
-            if (!Export(samples, file))
+            if (!export(samples, file))
             {
                 Console.Error.WriteLine("Not written: " + file);
                 failures++;
                 continue;
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-18} {samples.Length / (double)Synth.SampleRate,6:F2} s  peak {Synth.Db(Synth.Peak(samples)),6:F1} dBFS  rms {Synth.Db(Synth.Rms(samples)),6:F1} dBFS  {new FileInfo(file).Length,8} B"));
+                $"{name,-18} {samples.Length / (double)Synth.SAMPLE_RATE,6:F2} s  peak {Synth.Db(Synth.Peak(samples)),6:F1} dBFS  rms {Synth.Db(Synth.Rms(samples)),6:F1} dBFS  {new FileInfo(file).Length,8} B"));
         }
         return failures == 0 ? 0 : 1;
     }
 
-    private static IEnumerable<(string Name, Func<Synth, float[]> Build, bool IsMusic)> Clips()
+    private static IEnumerable<(string Name, Func<Synth, float[]> Build, bool IsMusic)> clips()
     {
         yield return ("click", SoundRecipes.ClickActive, false);
         yield return ("click_disabled", SoundRecipes.ClickDisabled, false);
@@ -61,7 +61,7 @@ public static class SoundGenerator
     }
 
     // The same name always gives the same clip, on every machine and run.
-    private static int StableSeed(string name)
+    private static int stableSeed(string name)
     {
         uint hash = 2166136261;
         foreach (char c in name)
@@ -69,7 +69,7 @@ public static class SoundGenerator
         return (int)(hash & 0x7fffffff);
     }
 
-    private static unsafe bool Export(float[] samples, string file)
+    private static unsafe bool export(float[] samples, string file)
     {
         var pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++)
@@ -79,7 +79,7 @@ public static class SoundGenerator
             var wave = new Wave
             {
                 SampleCount = (uint)pcm.Length,
-                SampleRate = Synth.SampleRate,
+                SampleRate = Synth.SAMPLE_RATE,
                 SampleSize = 16,
                 Channels = 1,
                 Data = data,
