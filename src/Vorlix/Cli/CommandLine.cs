@@ -1,7 +1,6 @@
 using System.Globalization;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
-using Vorlix.Fx.Sounds;
 
 namespace Vorlix.Cli;
 
@@ -44,7 +43,7 @@ public static class CommandLine
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
-            "gen-sounds" => SoundGenerator.Run(options),
+            "gen-sounds" => GenSoundsCommand.Run(options),
             "gen-ground" => GenGroundCommand.Run(options),
             "compile-arenas" => CompileArenasCommand.Run(options),
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),

@@ -173,20 +173,20 @@ internal sealed class Synth
     internal sealed class BandPass
     {
         private double f;
-        private double q = 1;
+        private double damping = 1;
         private double low;
         private double band;
 
         public void Tune(double hz, double q)
         {
             f = 2 * Math.Sin(Math.PI * Math.Min(hz, SAMPLE_RATE / 6.0) / SAMPLE_RATE);
-            q = 1 / q;
+            damping = 1 / q;
         }
 
         public float Process(float x)
         {
             low += f * band;
-            double high = x - low - q * band;
+            double high = x - low - damping * band;
             band += f * high;
             return (float)band;
         }

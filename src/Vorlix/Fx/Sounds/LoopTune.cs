@@ -1,7 +1,6 @@
-using Vorlix.Fx.Sounds;
 using static Vorlix.Fx.Sounds.Synth;
 
-namespace Vorlix.Cli;
+namespace Vorlix.Fx.Sounds;
 
 /// <summary>
 /// The background tune: twelve bars at 120 beats a minute in C major (bass, off-beat chords, a
