@@ -21,11 +21,15 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
+    private readonly PosixSignalRegistration[] _stopSignals;
+    private volatile string? _stopSignal;
 
     public WindowHost(WindowOptions options)
     {
         _dataFolder = options.DataFolder;
         _fileStem = options.Identity.FileStem;
+        // Before the window shows, so that whoever sees the window can stop the program cleanly.
+        _stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal)];
         KeepLibraryCapturesAside(options.DataFolder);
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -33,6 +37,7 @@ public sealed unsafe class WindowHost : IDisposable
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Identity.Name);
+        SetIcon(options.IconFiles);
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
@@ -58,15 +63,27 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Raised once per frame after the loop ran it.</summary>
     public event Action? FrameDone;
 
-    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits or the system asks the program to
+    /// stop (SIGTERM, as at logout, or SIGINT): each ends the run the same way, after a whole frame.
+    /// </summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested && _stopSignal is null)
         {
             Loop.RunFrame(Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
         }
+        if (_stopSignal is { } signal)
+            Log.Info("Closing on " + signal);
+    }
+
+    // Runs on a thread of its own: it only leaves word for the loop, which closes after its frame.
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopSignal = context.Signal.ToString();
     }
 
     // The window library saves a capture of its own into the working folder on F12; ours goes to
@@ -83,6 +100,33 @@ public sealed unsafe class WindowHost : IDisposable
         {
             Log.Warning("Working folder not changed: " + e.Message);
         }
+    }
+
+    // The desktop picks the size it shows from all of them; one that does not load is left out.
+    private static void SetIcon(IReadOnlyList<string> files)
+    {
+        var images = new List<Image>(files.Count);
+        foreach (var file in files)
+        {
+            var image = File.Exists(file) ? Raylib.LoadImage(file) : default;
+            if (Raylib.IsImageValid(image))
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                images.Add(image);
+            }
+            else
+            {
+                Log.Warning("Window icon not loaded: " + file);
+            }
+        }
+        if (images.Count > 0)
+        {
+            var array = images.ToArray();
+            fixed (Image* first = array)
+                Raylib.SetWindowIcons(first, array.Length);
+        }
+        foreach (var image in images)
+            Raylib.UnloadImage(image);
     }
 
     // Multisampling quadruples the pixel work; a software rasteriser cannot afford it.
@@ -150,6 +194,8 @@ public sealed unsafe class WindowHost : IDisposable
 
     public void Dispose()
     {
+        foreach (var registration in _stopSignals)
+            registration.Dispose();
         Loop.Dispose();
         Raylib.CloseWindow();
     }
@@ -174,4 +220,7 @@ public sealed class WindowOptions
     public required string DataFolder { get; init; }
 
     public required string AssetFolder { get; init; }
+
+    /// <summary>PNG files of the window's icon, one per size, for the desktop to choose from; none leaves the default.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
+using Vorlix.Ui.Art;
 
 namespace Vorlix.Cli;
 
@@ -9,6 +10,7 @@ public static class CommandLine
 {
     public const string USAGE = """
         vorlix                          play in a window
+          --version                     print the version
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
           --frames N                    quit after N frames
@@ -20,9 +22,12 @@ public static class CommandLine
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
                                         race an arena headless with a saved route
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
+        vorlix install                  install this published folder for you: program, menu entry, icons
+        vorlix uninstall                remove the installed program, its entry and icons; your data stays
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
+        vorlix gen-app-icon [DIR]       paint the game's icon at every desktop size into DIR (assets/Desktop)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
         vorlix gen-colliders            list the colliders every obstacle template fits to its meshes
@@ -43,6 +48,8 @@ public static class CommandLine
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
+            "install" => InstallCommand.Install(Console.Out),
+            "uninstall" => InstallCommand.Uninstall(Console.Out),
             "gen-sounds" => GenSoundsCommand.Run(options),
             "gen-ground" => GenGroundCommand.Run(options),
             "compile-arenas" => CompileArenasCommand.Run(options),
@@ -50,7 +57,9 @@ public static class CommandLine
             "gen-colliders" => GenCollidersCommand.Run(Console.Out),
             ProgressSoak.COMMAND => ProgressSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
+            "gen-app-icon" => GenAppIconCommand.Run(options),
             "help" or "--help" => printUsage(),
+            "--version" => printVersion(),
             _ => unknown(options.Command),
         };
     }
@@ -60,6 +69,14 @@ public static class CommandLine
         Console.WriteLine(USAGE);
         return 0;
     }
+
+    private static int printVersion()
+    {
+        Console.WriteLine(versionLine());
+        return 0;
+    }
+
+    private static string versionLine() => VorlixApp.Identity.Name + " " + VorlixApp.Version;
 
     private static int unknown(string command)
     {
@@ -90,8 +107,9 @@ public static class CommandLine
     {
         var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
         using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
+        Log.Info(versionLine());
         var (width, height) = windowSize(options);
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), IconFiles = AppIcon.Files(DataFolder.Assets()), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
