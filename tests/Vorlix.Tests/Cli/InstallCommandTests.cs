@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
+using Vorlix.Cli;
 using Vorlix.Tests.Support;
+using Vorlix.Ui.Art;
 
 namespace Vorlix.Tests.Cli;
 
@@ -58,6 +60,20 @@ public sealed class InstallCommandTests(PublishedGame game)
         Assert.Equal(1, exitCode);
         Assert.Contains("Vorlix is not installed", output, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(home.Path));
+    }
+
+    [Fact]
+    public void Package_OfTheBuiltGame_HoldsEveryFile_AndAnEntryThatFindsTheGameAndItsWindow()
+    {
+        var package = InstallCommand.Package(AppContext.BaseDirectory);
+
+        Assert.All(package.Icons.Values.Append(package.EntryTemplate), file => Assert.True(File.Exists(file), file));
+        Assert.Equal(AppIcon.SIZES, package.Icons.Keys.Order());
+        var entry = File.ReadAllLines(package.EntryTemplate);
+        Assert.Contains("Exec=" + package.Executable, entry);
+        Assert.Contains("Icon=" + VorlixApp.Identity.FileStem, entry);
+        // Desktops match the running window to its entry by the window's class, which is its title.
+        Assert.Contains("StartupWMClass=" + VorlixApp.Identity.Name, entry);
     }
 
     private static SortedDictionary<string, string> snapshot(string root) =>
