@@ -10,7 +10,6 @@ public static class CommandLine
 {
     public const string USAGE = """
         vorlix                          play in a window
-          --version                     print the version
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
           --frames N                    quit after N frames
@@ -22,6 +21,7 @@ public static class CommandLine
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
                                         race an arena headless with a saved route
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
+        vorlix --version                print the version
         vorlix install                  install this published folder for you: program, menu entry, icons
         vorlix uninstall                remove the installed program, its entry and icons; your data stays
         vorlix bench                    print headless performance figures
