@@ -53,7 +53,7 @@ public static class VorlixApp
         AnalyticsManager.Reset(new LocalAnalytics());
         PlayerSoul.Reset();
         _cloudFolder = new CloudFolderSetting(loop.Preferences);
-        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread), () => loop.Time.UnscaledTime);
+        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread, loop.Preferences.Backups, PlayerSoul.MergeSavedGames), () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
         ObstacleTemplates.Register(loop.Resources);

@@ -8,20 +8,33 @@ namespace Vorlix.Engine.Services;
 /// computers with any file-sync tool. Signing in means the folder of the
 /// <see cref="CloudFolderSetting"/> exists and can be written; a saved game is one file in it
 /// (<c>name.save</c>), written atomically. Copies that a sync tool leaves beside it after a
-/// conflict (<c>name (conflicted copy).save</c>, <c>name.sync-conflict-….save</c>, …) are resolved
-/// when the game is opened: the longest played time wins, the others are removed. File work runs
-/// at once on the calling thread; completions are posted to the game thread.
+/// conflict (<c>name (conflicted copy).save</c>, <c>name.sync-conflict-….save</c>, …) are merged
+/// into it when the game is opened, by the game's <see cref="SavedGameMerge"/> (without one, the
+/// longest played time wins), and moved into the backup folder; so are files that cannot be read
+/// or are larger than <see cref="MAX_SAVED_GAME_BYTES"/>. Nothing in the folder is deleted. File
+/// work runs at once on the calling thread; completions are posted to the game thread.
 /// </summary>
 public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
 {
+    /// <summary>A saved game is a few kilobytes; a file far larger is not one, and is not read.</summary>
+    public const int MAX_SAVED_GAME_BYTES = 1024 * 1024;
+
     private readonly CloudFolderSetting _setting;
     private readonly MainThreadQueue _gameThread;
+    private readonly BackupFolder? _backups;
+    private readonly SavedGameMerge? _merge;
     private string? _signedInFolder;
 
-    public CloudFolderGameServices(CloudFolderSetting setting, MainThreadQueue gameThread)
+    /// <param name="setting">Which folder is the cloud.</param>
+    /// <param name="gameThread">Where completions are delivered.</param>
+    /// <param name="backups">Where merged-away and unreadable files go; without one they stay where they are.</param>
+    /// <param name="merge">The game's merge of two versions; without one the longest played time wins.</param>
+    public CloudFolderGameServices(CloudFolderSetting setting, MainThreadQueue gameThread, BackupFolder? backups = null, SavedGameMerge? merge = null)
     {
         _setting = setting;
         _gameThread = gameThread;
+        _backups = backups;
+        _merge = merge;
     }
 
     /// <summary>Signed in, and the setting still names the folder signed in to; a newly chosen folder needs a new sign-in.</summary>
@@ -66,7 +79,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         try
         {
             RequireFolder(folder);
-            var game = SavedGameVersions.Resolve(folder, name);
+            var game = SavedGameVersions.Resolve(folder, name, _merge, _backups);
             _gameThread.Post(() => completed(SavedGameStatus.Success, game));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -101,6 +114,12 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
             _gameThread.Post(() => completed(SavedGameStatus.NotSignedIn));
             return;
         }
+        if (data.Length > MAX_SAVED_GAME_BYTES)
+        {
+            Log.Warning("Saved game " + game.Name + " not written: " + data.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes are more than a saved game holds");
+            _gameThread.Post(() => completed(SavedGameStatus.Failed));
+            return;
+        }
         try
         {
             RequireFolder(folder);
@@ -118,11 +137,9 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
     {
         if (!Directory.Exists(folder))
             return "the cloud folder " + folder + " does not exist";
-        var probe = Path.Combine(folder, ".vorlix-probe-" + Environment.ProcessId);
         try
         {
-            AtomicFile.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            AtomicFile.ProbeFolder(folder);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
