@@ -53,7 +53,11 @@ public static class VorlixApp
         AnalyticsManager.Reset(new LocalAnalytics());
         PlayerSoul.Reset();
         _cloudFolder = new CloudFolderSetting(loop.Preferences);
-        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread, loop.Preferences.Backups, PlayerSoul.MergeSavedGames), () => loop.Time.UnscaledTime);
+        // A run that does not write its preferences (another holds the data folder) leaves the cloud alone too.
+        IGameServices services = loop.Preferences.IsReadOnly
+            ? new UnavailableGameServices("this run plays without saving, so the cloud folder is not used", loop.MainThread)
+            : new CloudFolderGameServices(_cloudFolder, loop.MainThread, loop.Preferences.Backups, PlayerSoul.MergeSavedGames);
+        PlayGames.Reset(services, () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
         ObstacleTemplates.Register(loop.Resources);

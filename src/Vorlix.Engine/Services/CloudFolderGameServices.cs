@@ -11,13 +11,13 @@ namespace Vorlix.Engine.Services;
 /// conflict (<c>name (conflicted copy).save</c>, <c>name.sync-conflict-….save</c>, …) are merged
 /// into it when the game is opened, by the game's <see cref="SavedGameMerge"/> (without one, the
 /// longest played time wins), and moved into the backup folder; so are files that cannot be read
-/// or are larger than <see cref="MAX_SAVED_GAME_BYTES"/>. Nothing in the folder is deleted. File
+/// or are larger than <see cref="MaxSavedGameBytes"/>. Nothing in the folder is deleted. File
 /// work runs at once on the calling thread; completions are posted to the game thread.
 /// </summary>
 public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
 {
     /// <summary>A saved game is a few kilobytes; a file far larger is not one, and is not read.</summary>
-    public const int MAX_SAVED_GAME_BYTES = 1024 * 1024;
+    public const int MaxSavedGameBytes = 1024 * 1024;
 
     private readonly CloudFolderSetting _setting;
     private readonly MainThreadQueue _gameThread;
@@ -51,8 +51,9 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         var problem = folder is null
             ? "no cloud folder is set (choose one in the settings or set " + CloudFolderSetting.EnvironmentVariable + ")"
             : Probe(folder);
+        // Playing without a cloud folder is the usual case, not a fault; a chosen folder that fails is.
         if (problem is not null)
-            Log.Warning("Cloud folder sign-in failed: " + problem);
+            Log.Write(folder is null ? LogLevel.Info : LogLevel.Warning, "Cloud folder sign-in failed: " + problem);
         _gameThread.Post(() =>
         {
             _signedInFolder = problem is null ? folder : null;
@@ -114,7 +115,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
             _gameThread.Post(() => completed(SavedGameStatus.NotSignedIn));
             return;
         }
-        if (data.Length > MAX_SAVED_GAME_BYTES)
+        if (data.Length > MaxSavedGameBytes)
         {
             Log.Warning("Saved game " + game.Name + " not written: " + data.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes are more than a saved game holds");
             _gameThread.Post(() => completed(SavedGameStatus.Failed));

@@ -13,9 +13,13 @@ namespace Vorlix.Engine.Services;
 /// </summary>
 internal static class SavedGameVersions
 {
+    private static readonly TimeSpan _staleAfter = TimeSpan.FromMinutes(10);
+
     public static CloudFolderGameServices.FolderSavedGame Resolve(string folder, string name, SavedGameMerge? merge, BackupFolder? backups)
     {
         var main = Path.Combine(folder, name + SavedGameFile.Extension);
+        // A sync tool may bring in another computer's temporary file: only old ones are taken for leftovers.
+        AtomicFile.RemoveStaleTemporaries(main, _staleAfter);
         var versions = Read(folder, name, backups);
         if (versions.Count == 0)
             return new(name, TimeSpan.Zero, []);
@@ -68,7 +72,7 @@ internal static class SavedGameVersions
                 Log.Warning("Saved game file " + file + " is a link to " + info.LinkTarget + "; it is neither read nor replaced");
                 continue;
             }
-            if (info.Exists && info.Length > CloudFolderGameServices.MAX_SAVED_GAME_BYTES)
+            if (info.Exists && info.Length > CloudFolderGameServices.MaxSavedGameBytes)
             {
                 Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Saved game file {file} holds {info.Length} bytes, far more than a saved game; ")
                     + (MoveAside(file, "too-large", backups) ? "moved into " + backups!.Path : "left where it is") + ", not read");

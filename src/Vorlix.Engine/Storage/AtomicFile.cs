@@ -62,9 +62,9 @@ public static class AtomicFile
 
     /// <summary>
     /// Deletes the temporary files that writers of this path killed mid-write left behind; those of
-    /// processes still running are kept.
+    /// processes still running are kept, and with <paramref name="olderThan"/> those written since.
     /// </summary>
-    public static void RemoveStaleTemporaries(string path)
+    public static void RemoveStaleTemporaries(string path, TimeSpan? olderThan = null)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (!Directory.Exists(directory))
@@ -74,7 +74,8 @@ public static class AtomicFile
         {
             var rest = Path.GetFileName(file)[prefix.Length..];
             int dot = rest.IndexOf('.', StringComparison.Ordinal);
-            if (dot < 0 || !int.TryParse(rest.AsSpan(0, dot), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || IsRunning(pid))
+            if (dot < 0 || !int.TryParse(rest.AsSpan(0, dot), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || IsRunning(pid)
+                || (olderThan is { } age && DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < age))
                 continue;
             try
             {

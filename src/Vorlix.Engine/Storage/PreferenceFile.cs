@@ -11,7 +11,7 @@ namespace Vorlix.Engine.Storage;
 internal sealed class PreferenceFile
 {
     /// <summary>Larger files are not read: a store holds a few short values.</summary>
-    public const long MAX_BYTES = 64L * 1024 * 1024;
+    public const long MaxBytes = 64L * 1024 * 1024;
 
     private static readonly JsonReaderOptions _options = new() { MaxDepth = 64 };
 
@@ -47,9 +47,9 @@ internal sealed class PreferenceFile
         try
         {
             long length = new FileInfo(path).Length;
-            if (length > MAX_BYTES)
+            if (length > MaxBytes)
             {
-                file.Damage = string.Create(CultureInfo.InvariantCulture, $"it holds {length} bytes, more than the {MAX_BYTES} read");
+                file.Damage = string.Create(CultureInfo.InvariantCulture, $"it holds {length} bytes, more than the {MaxBytes} read");
                 return file;
             }
             bytes = File.ReadAllBytes(path);

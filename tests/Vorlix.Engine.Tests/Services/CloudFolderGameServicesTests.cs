@@ -8,10 +8,10 @@ namespace Vorlix.Engine.Tests.Services;
 public sealed class CloudFolderGameServicesTests
 {
     [Theory]
-    [InlineData("none", "no cloud folder is set")]
-    [InlineData("missing", "does not exist")]
-    [InlineData("a file", "does not exist")]
-    public void SignIn_Fails_WithTheReason_WhenTheFolderIsNotUsable(string folder, string reason)
+    [InlineData("none", "no cloud folder is set", LogLevel.Info)]
+    [InlineData("missing", "does not exist", LogLevel.Warning)]
+    [InlineData("a file", "does not exist", LogLevel.Warning)]
+    public void SignIn_Fails_WithTheReason_WhenTheFolderIsNotUsable(string folder, string reason, LogLevel level)
     {
         using var cloud = new CloudFolderFixture();
         var path = folder switch
@@ -28,7 +28,7 @@ public sealed class CloudFolderGameServicesTests
         Assert.False(success);
         Assert.Contains(reason, message, StringComparison.Ordinal);
         Assert.False(cloud.Services.IsSignedIn);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(log.Lines, l => l.Level == level && l.Text.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public sealed class CloudFolderGameServicesTests
         using var cloud = new CloudFolderFixture();
         cloud.SignIn(cloud.Folder);
         Assert.Equal(SavedGameStatus.Success, cloud.Write("kept", 1));
-        Assert.Equal(SavedGameStatus.Failed, cloud.Write(new string('x', CloudFolderGameServices.MAX_SAVED_GAME_BYTES + 1), 2));
+        Assert.Equal(SavedGameStatus.Failed, cloud.Write(new string('x', CloudFolderGameServices.MaxSavedGameBytes + 1), 2));
         Assert.Equal("kept", cloud.ReadText());
     }
 

@@ -40,7 +40,7 @@ public sealed class CheckArenaCommandTests
     private static (int Code, string Output) check(string path)
     {
         using var output = new StringWriter();
-        int code = CheckArenaCommand.Run(CommandOptions.Parse(["check-arena", path])!, output);
+        int code = CheckArenaCommand.Run(CommandOptions.Parse(["check-arena", path], out _)!, output);
         return (code, output.ToString());
     }
 }
