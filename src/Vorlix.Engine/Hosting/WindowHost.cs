@@ -4,6 +4,7 @@ using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
 
 namespace Vorlix.Engine.Hosting;
@@ -19,6 +20,7 @@ public sealed unsafe class WindowHost : IDisposable
     private const int NoticeFontSize = 20;
 
     private readonly PlayerDataFolder _data;
+    private readonly string _fileStem;
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
@@ -27,6 +29,7 @@ public sealed unsafe class WindowHost : IDisposable
     public WindowHost(WindowOptions options)
     {
         _data = options.Data;
+        _fileStem = options.Identity.FileStem;
         if (_data.Problem is { } problem)
         {
             Log.Warning(problem);
@@ -41,7 +44,7 @@ public sealed unsafe class WindowHost : IDisposable
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, options.Identity.Name);
         FitToScreen();
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -137,7 +140,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (input.WasPressed(Key.F12))
         {
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-            Screenshot(Path.Combine(_data.Path, "screenshots", "vorlix-" + stamp + ".png"));
+            Screenshot(Path.Combine(_data.Path, "screenshots", _fileStem + "-" + stamp + ".png"));
         }
     }
 
@@ -201,7 +204,8 @@ public sealed unsafe class WindowHost : IDisposable
 
 public sealed class WindowOptions
 {
-    public string Title { get; init; } = "Vorlix";
+    /// <summary>Names the window and the screenshots.</summary>
+    public required AppIdentity Identity { get; init; }
 
     public int Width { get; init; } = 1280;
 

@@ -21,18 +21,21 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
 
     private readonly CloudFolderSetting _setting;
     private readonly MainThreadQueue _gameThread;
+    private readonly SavedGameFile _format;
     private readonly BackupFolder? _backups;
     private readonly SavedGameMerge? _merge;
     private string? _signedInFolder;
 
     /// <param name="setting">Which folder is the cloud.</param>
     /// <param name="gameThread">Where completions are delivered.</param>
+    /// <param name="identity">Names the saved-game files' format.</param>
     /// <param name="backups">Where merged-away and unreadable files go; without one they stay where they are.</param>
     /// <param name="merge">The game's merge of two versions; without one the longest played time wins.</param>
-    public CloudFolderGameServices(CloudFolderSetting setting, MainThreadQueue gameThread, BackupFolder? backups = null, SavedGameMerge? merge = null)
+    public CloudFolderGameServices(CloudFolderSetting setting, MainThreadQueue gameThread, AppIdentity identity, BackupFolder? backups = null, SavedGameMerge? merge = null)
     {
         _setting = setting;
         _gameThread = gameThread;
+        _format = new SavedGameFile(identity.FileStem);
         _backups = backups;
         _merge = merge;
     }
@@ -49,7 +52,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
     {
         var folder = _setting.Resolve();
         var problem = folder is null
-            ? "no cloud folder is set (choose one in the settings or set " + CloudFolderSetting.EnvironmentVariable + ")"
+            ? "no cloud folder is set (choose one in the settings or set " + _setting.EnvironmentVariable + ")"
             : Probe(folder);
         // Playing without a cloud folder is the usual case, not a fault; a chosen folder that fails is.
         if (problem is not null)
@@ -80,7 +83,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         try
         {
             RequireFolder(folder);
-            var game = SavedGameVersions.Resolve(folder, name, _merge, _backups);
+            var game = SavedGameVersions.Resolve(folder, name, _format, _merge, _backups);
             _gameThread.Post(() => completed(SavedGameStatus.Success, game));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -124,7 +127,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         try
         {
             RequireFolder(folder);
-            AtomicFile.WriteAllBytes(Path.Combine(folder, game.Name + SavedGameFile.Extension), SavedGameFile.Encode(playedTime, data.Span));
+            AtomicFile.WriteAllBytes(Path.Combine(folder, game.Name + SavedGameFile.Extension), _format.Encode(playedTime, data.Span));
             _gameThread.Post(() => completed(SavedGameStatus.Success));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,12 +15,12 @@ internal static class SavedGameVersions
 {
     private static readonly TimeSpan _staleAfter = TimeSpan.FromMinutes(10);
 
-    public static CloudFolderGameServices.FolderSavedGame Resolve(string folder, string name, SavedGameMerge? merge, BackupFolder? backups)
+    public static CloudFolderGameServices.FolderSavedGame Resolve(string folder, string name, SavedGameFile format, SavedGameMerge? merge, BackupFolder? backups)
     {
         var main = Path.Combine(folder, name + SavedGameFile.Extension);
         // A sync tool may bring in another computer's temporary file: only old ones are taken for leftovers.
         AtomicFile.RemoveStaleTemporaries(main, _staleAfter);
-        var versions = Read(folder, name, backups);
+        var versions = Read(folder, name, format, backups);
         if (versions.Count == 0)
             return new(name, TimeSpan.Zero, []);
 
@@ -34,7 +34,7 @@ internal static class SavedGameVersions
         if (versions.Count == 1 && versions[0].Path == main)
             return new(name, played, data);
 
-        AtomicFile.WriteAllBytes(main, SavedGameFile.Encode(played, data));
+        AtomicFile.WriteAllBytes(main, format.Encode(played, data));
         int moved = 0;
         foreach (var version in versions)
         {
@@ -53,13 +53,15 @@ internal static class SavedGameVersions
             return true;
         if (fileName.StartsWith('.') || fileName.Length <= name.Length + SavedGameFile.Extension.Length
             || !fileName.StartsWith(name, StringComparison.Ordinal) || !fileName.EndsWith(SavedGameFile.Extension, StringComparison.Ordinal))
+        {
             return false;
+        }
         // "name (conflicted copy)", "name.sync-conflict-…", "name-PC"; never another game such as "name_2".
         char next = fileName[name.Length];
         return !char.IsLetterOrDigit(next) && next != '_';
     }
 
-    private static List<(string Path, TimeSpan Played, byte[] Data)> Read(string folder, string name, BackupFolder? backups)
+    private static List<(string Path, TimeSpan Played, byte[] Data)> Read(string folder, string name, SavedGameFile format, BackupFolder? backups)
     {
         var versions = new List<(string Path, TimeSpan Played, byte[] Data)>();
         foreach (var file in Directory.EnumerateFiles(folder, name + "*" + SavedGameFile.Extension))
@@ -87,7 +89,7 @@ internal static class SavedGameVersions
             {
                 continue;
             }
-            if (SavedGameFile.TryDecode(bytes, out var played, out var data))
+            if (format.TryDecode(bytes, out var played, out var data))
                 versions.Add((file, played, data));
             else
                 Log.Warning("Saved game file " + file + " is not readable; " + (MoveAside(file, "unreadable", backups) ? "moved into " + backups!.Path : "left where it is"));

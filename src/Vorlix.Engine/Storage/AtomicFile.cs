@@ -76,7 +76,9 @@ public static class AtomicFile
             int dot = rest.IndexOf('.', StringComparison.Ordinal);
             if (dot < 0 || !int.TryParse(rest.AsSpan(0, dot), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || IsRunning(pid)
                 || (olderThan is { } age && DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < age))
+            {
                 continue;
+            }
             try
             {
                 File.Delete(file);

@@ -17,9 +17,11 @@ internal sealed class CloudFolderFixture : IDisposable
         Folder = Path.Combine(Root, "cloud");
         Directory.CreateDirectory(Folder);
         Preferences = new PreferenceStore(Path.Combine(Root, "data", PreferenceStore.FileName));
-        Setting = new CloudFolderSetting(Preferences, name => name == CloudFolderSetting.EnvironmentVariable ? environmentFolder : null);
-        Services = new CloudFolderGameServices(Setting, Queue, Preferences.Backups, withMerge ? MergeWords : null);
+        Setting = new CloudFolderSetting(Preferences, Identity.CloudFolderVariable, name => name == Identity.CloudFolderVariable ? environmentFolder : null);
+        Services = new CloudFolderGameServices(Setting, Queue, Identity, Preferences.Backups, withMerge ? MergeWords : null);
     }
+
+    public static AppIdentity Identity { get; } = new("Test Game", "testgame", "TESTGAME_DATA_DIR", "TESTGAME_CLOUD_DIR");
 
     /// <summary>The files moved into the backup folder, by name pattern.</summary>
     public string[] Backups(string pattern = "*") =>
@@ -85,7 +87,7 @@ internal sealed class CloudFolderFixture : IDisposable
     }
 
     public void PutFile(string name, double playedSeconds, string text) =>
-        File.WriteAllBytes(Path.Combine(Folder, name), SavedGameFile.Encode(TimeSpan.FromSeconds(playedSeconds), System.Text.Encoding.UTF8.GetBytes(text)));
+        File.WriteAllBytes(Path.Combine(Folder, name), new SavedGameFile(Identity.FileStem).Encode(TimeSpan.FromSeconds(playedSeconds), System.Text.Encoding.UTF8.GetBytes(text)));
 
     private static byte[]? MergeWords(byte[] kept, byte[] other)
     {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vorlix.Arenas;
-using Vorlix.Content.GroundArt;
-using Vorlix.Content.Obstacles;
+using Vorlix.Arenas.GroundArt;
+using Vorlix.World.Models;
 using Vorlix.Tests.Support;
 using Vorlix.Util;
 using static Vorlix.Arenas.DataSource;

@@ -45,7 +45,7 @@ public sealed class CommandLineTests
         { ["run", "--arena", "0", "--route", "/nowhere/route.json"], "there is no route file /nowhere/route.json" },
         { ["run", "--arena", "0"], "--route needs a route file" },
         { ["check", ""], "An argument is empty" },
-        { ["fly"], "Unknown command: fly" },
+        { ["fly"], "unknown command: fly" },
     };
 
     [Theory]

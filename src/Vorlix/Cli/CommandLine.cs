@@ -1,0 +1,107 @@
+using System.Globalization;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Hosting;
+
+namespace Vorlix.Cli;
+
+/// <summary>The executable's commands: the game window by default, and the headless tools.</summary>
+public static class CommandLine
+{
+    public const string USAGE = """
+        vorlix                          play in a window
+          --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
+          --physics-debug on            start with the physics debug view (F3) shown
+          --frames N                    quit after N frames
+          --screenshot PATH             save the last frame (with --frames) as PNG
+          --data DIR                    keep player data in DIR
+          --size WxH                    window size in pixels (1280x720)
+          --arena ID [--car NAME]       play that arena with that car (--scene InGame)
+          --route FILE [--race on]      lay a saved route in the arena and race it
+        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
+                                        race an arena headless with a saved route
+        vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
+        vorlix bench                    print headless performance figures
+        vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
+        vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
+        vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
+        vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
+        vorlix gen-colliders            list the colliders every obstacle template fits to its meshes
+        vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
+        """;
+
+    public static int Run(string[] args)
+    {
+        var options = CommandOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("vorlix --help lists every command and option");
+            return 2;
+        }
+        if (options.Command.Length == 0)
+            return playWindow(options);
+        // A headless command says why it refuses something: its warnings and errors go to standard error.
+        using var log = new LogFile(null, LogLevel.Warning);
+        return options.Command switch
+        {
+            "run" => RunCommand.Run(options),
+            "check" => CheckCommand.Run(options, Console.Out),
+            "bench" => Bench.Run(options),
+            "gen-sounds" => GenSoundsCommand.Run(options),
+            "gen-ground" => GenGroundCommand.Run(options),
+            "compile-arenas" => CompileArenasCommand.Run(options),
+            "check-arena" => CheckArenaCommand.Run(options, Console.Out),
+            "gen-colliders" => GenCollidersCommand.Run(Console.Out),
+            ProgressSoak.COMMAND => ProgressSoak.Run(options),
+            "gen-icons" => GenIconsCommand.Run(options),
+            "help" or "--help" => printUsage(),
+            _ => unknown(options.Command),
+        };
+    }
+
+    private static int printUsage()
+    {
+        Console.WriteLine(USAGE);
+        return 0;
+    }
+
+    private static int unknown(string command)
+    {
+        Console.Error.WriteLine("unknown command: " + command);
+        Console.Error.WriteLine(USAGE);
+        return 2;
+    }
+
+    private static int playWindow(CommandOptions options)
+    {
+        // The log of a run that may not write the folder goes to standard error only, so the log of the run that holds it is left whole.
+        using var data = PlayerDataFolder.Open(options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity));
+        using var logFile = new LogFile(data.IsWritable ? Path.Combine(data.Path, VorlixApp.Identity.FileStem + ".log") : null, LogLevel.Info);
+        var (width, height) = options.WindowSize ?? (1280, 720);
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, Data = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
+        VorlixApp.Install(host.Loop);
+        host.ShowPhysicsDebug = options.IsOn("physics-debug");
+        if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
+            return 2;
+        if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FIRST_SCENE))
+        {
+            Console.Error.WriteLine("--scene names no scene of the game: " + options.Scene);
+            return 2;
+        }
+        int frames = 0;
+        host.FrameDone += () =>
+        {
+            frames++;
+            if (options.Frames is { } limit)
+            {
+                if (frames == limit - 1 && options.Screenshot is not null)
+                    host.Screenshot(options.Screenshot);
+                if (frames >= limit)
+                    host.Loop.Quit();
+            }
+        };
+        host.Run();
+        Log.Info("Ran " + frames.ToString(CultureInfo.InvariantCulture) + " frames");
+        return 0;
+    }
+}
