@@ -43,10 +43,11 @@ public sealed unsafe class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, options.Identity.Name);
-        FitToScreen();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
+        // Opened small and hidden, then given its size: a window larger than the screen is never made.
+        Raylib.InitWindow(1, 1, options.Identity.Name);
         Raylib.SetWindowMinSize(1, 1);
+        OpenAtSize(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
             Raylib.SetTargetFPS(options.TargetFps);
@@ -99,19 +100,23 @@ public sealed unsafe class WindowHost : IDisposable
         }
     }
 
-    // A window larger than the screen cannot be shown (the X server refuses sides past 32767).
-    private static void FitToScreen()
+    // The X server refuses windows with a side past 32767, and a software framebuffer that large would not fit in memory.
+    private static void OpenAtSize(int width, int height)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor);
         int screenHeight = Raylib.GetMonitorHeight(monitor);
-        int width = Raylib.GetScreenWidth();
-        int height = Raylib.GetScreenHeight();
-        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
-            return;
-        Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"The window size {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); the window is made {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}"));
-        Raylib.SetWindowSize(Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+        if (screenWidth > 0 && screenHeight > 0 && (width > screenWidth || height > screenHeight))
+        {
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"The window size {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); the window is made {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}"));
+            width = Math.Min(width, screenWidth);
+            height = Math.Min(height, screenHeight);
+        }
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+            Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     private void DrawNotice()
