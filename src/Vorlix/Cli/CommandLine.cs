@@ -25,6 +25,7 @@ public static class CommandLine
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
+        vorlix gen-previews [DIR]       render every arena that has a file into DIR (assets/ArenaPreview); needs a window (xvfb-run)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
         vorlix gen-colliders            list the colliders every obstacle template fits to its meshes
         vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
@@ -51,6 +52,7 @@ public static class CommandLine
             "gen-colliders" => GenCollidersCommand.Run(Console.Out),
             ProgressSoak.Command => ProgressSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
+            "gen-previews" => GenPreviewsCommand.Run(options),
             "help" or "--help" => PrintUsage(),
             _ => Unknown(options.Command),
         };

@@ -55,9 +55,9 @@ public static class ArenaSelectPage
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
         for (int i = 0; i < 3; i++)
-            UiKit.Icon(panel, "Star (" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")", "star", new Vector2(0.5f, 1f), 58f, new Vector2((i - 1) * 70f, -226f), UnlitStar);
-        UiKit.Text(panel, "BestTimeLbl", new Vector2(0.5f, 1f), new Vector2(256f, 30f), new Vector2(0f, -294f), "Target time", 20f, UiPalette.InkSoft);
-        UiKit.Text(panel, "BestTime", new Vector2(0.5f, 1f), new Vector2(256f, 40f), new Vector2(0f, -322f), "", 32f, UiPalette.Ink);
+            UiKit.Icon(panel, "Star (" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")", "star", new Vector2(0.5f, 1f), 58f, new Vector2((i - 1) * 70f, -216f), UnlitStar);
+        UiKit.Text(panel, "BestTimeLbl", new Vector2(0.5f, 1f), new Vector2(256f, 30f), new Vector2(0f, -276f), "Target time", 20f, UiPalette.InkSoft);
+        UiKit.Text(panel, "BestTime", new Vector2(0.5f, 1f), new Vector2(256f, 40f), new Vector2(0f, -304f), "", 32f, UiPalette.Ink);
     }
 
     private static void lockBadge(SceneObject badge)

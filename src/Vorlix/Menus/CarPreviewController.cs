@@ -13,8 +13,10 @@ namespace Vorlix.Menus;
 /// </summary>
 public sealed class CarPreviewController : Component
 {
-    // The page spans this many world units across, so a car fills about half of it at any window size.
-    private const float PAGE_WORLD_WIDTH = 2f;
+    // The page spans this many world units across, so a car fills about a third of it at any window size.
+    private const float PAGE_WORLD_WIDTH = 3.2f;
+    // The copy stands on this share of the page's height, so its body rises into the middle of the page.
+    private const float STAND_HEIGHT = 0.3f;
 
     private RectTransform? parentRt;
     private float rotationSpeed = 45f;
@@ -23,7 +25,7 @@ public sealed class CarPreviewController : Component
 
     public RectTransform? GetParentRectTransform() => parentRt;
 
-    /// <summary>Puts the copy at its page's centre, at the depth where the page is two world units wide.</summary>
+    /// <summary>Puts the copy in the middle of its page, at the depth where the page has the same width in the world at any window size.</summary>
     public void UpdatePositionFromScroll()
     {
         if (parentRt is not { IsAlive: true } || Scene.MainCamera is not { } camera)
@@ -34,7 +36,9 @@ public sealed class CarPreviewController : Component
         if (!(widthAtOne > 1e-4f))
             return;
         parentRt.GetWorldCorners(corners, camera, PAGE_WORLD_WIDTH / widthAtOne);
-        Transform.Position = (corners[0] + corners[2]) * 0.5f;
+        var bottom = (corners[0] + corners[3]) * 0.5f;
+        var top = (corners[1] + corners[2]) * 0.5f;
+        Transform.Position = Vector3.Lerp(bottom, top, STAND_HEIGHT);
     }
 
     protected override void OnStart()

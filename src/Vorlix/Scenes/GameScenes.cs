@@ -11,6 +11,7 @@ public static class GameScenes
     public const string Showroom = "showroom";
     public const string Physics = "physics";
     public const string Cars = "cars";
+    public const string Preview = "preview";
 
     public static void Register(GameLoop loop)
     {
@@ -19,5 +20,6 @@ public static class GameScenes
         loop.Scenes.Register(Showroom, ShowroomScene.Build);
         loop.Scenes.Register(Physics, PhysicsScene.Build);
         loop.Scenes.Register(Cars, CarsScene.Build);
+        loop.Scenes.Register(Preview, ArenaPreviewScene.Build);
     }
 }
