@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
+using Vorlix.Engine.Core;
 using Vorlix.Engine.Services;
 using Vorlix.Services;
 using Vorlix.Tests.Support;
@@ -20,9 +21,9 @@ internal sealed class MenuStage : IDisposable
 
     private const int SettleFrames = 90;
 
-    public MenuStage(int width = 1280, int height = 720, string? dataFolder = null, Action? beforeMenu = null)
+    public MenuStage(int width = 1280, int height = 720, string? dataFolder = null, Action? beforeMenu = null, string? assets = null)
     {
-        Stage = new SceneStage(width: width, height: height, scene: "MainMenu", dataFolder: dataFolder, beforeScene: beforeMenu);
+        Stage = new SceneStage(width: width, height: height, scene: "MainMenu", dataFolder: dataFolder, beforeScene: beforeMenu, assets: assets);
         Stage.Step(3);
     }
 
@@ -51,6 +52,31 @@ internal sealed class MenuStage : IDisposable
     }
 
     public Vector2 CentreOf(string path) => Stage.CentreOf(path);
+
+    public SceneObject ArenaPage(int position) => Stage.Ui(ArenaPages).Transform.GetChild(position).SceneObject;
+
+    public SceneObject CarPage(int position) => Stage.Ui(CarPages).Transform.GetChild(position).SceneObject;
+
+    /// <summary>Brings a page of a strip into view at once and clicks its middle.</summary>
+    public void ClickPage(SnapScroll strip, SceneObject page)
+    {
+        strip.GoToPage(page.Transform.GetSiblingIndex(), animate: false);
+        Stage.Step();
+        Stage.Click(page.GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
+
+    /// <summary>The lock badge on a page, if it has one.</summary>
+    public static SceneObject? BadgeOf(SceneObject page)
+    {
+        var holder = page.Transform.Find("InnerPanel") ?? page.Transform;
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i).SceneObject;
+            if (child.Name.Contains("LockBadge", StringComparison.Ordinal) && child.IsAlive)
+                return child;
+        }
+        return null;
+    }
 
     public void Dispose() => Stage.Dispose();
 }
