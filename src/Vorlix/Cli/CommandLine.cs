@@ -51,6 +51,7 @@ public static class CommandLine
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
             "gen-colliders" => GenCollidersCommand.Run(Console.Out),
             ProgressSoak.Command => ProgressSoak.Run(options),
+            BuyingSoak.Command => BuyingSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
             "gen-previews" => GenPreviewsCommand.Run(options),
             "help" or "--help" => PrintUsage(),
