@@ -49,10 +49,10 @@ internal static class ArenaBench
 
     private static void measure(HeadlessHost host, ArenaHolder arena, string? spawner = null, string? spawnerEnd = null)
     {
-        if (!VorlixApp.IsInstalled || VorlixApp.Loop != host.Loop)
+        if (!VorlixApp.IsInstalledOn(host.Loop))
             VorlixApp.Install(host.Loop);
         InGameData.SetArenaHolder(arena);
-        host.Loop.Scenes.LoadNow(GameScenes.InGame);
+        host.Loop.Scenes.LoadNow(GameScenes.IN_GAME);
         host.Step();
         var frame = GameFrame.__()!;
         var builder = frame.dataSource!;

@@ -14,7 +14,7 @@ namespace Vorlix.Cli;
 /// </summary>
 internal static class BuyingSoak
 {
-    public const string Command = "buying-soak";
+    public const string COMMAND = "buying-soak";
     public const int SEED_COINS = 1_000_000;
 
     // Ends by itself within a minute or so should nobody kill it.
@@ -24,13 +24,13 @@ internal static class BuyingSoak
     {
         if (options.DataFolder is null)
         {
-            Console.Error.WriteLine(Command + " needs --data DIR");
+            Console.Error.WriteLine(COMMAND + " needs --data DIR");
             return 2;
         }
         using var host = new HeadlessHost(new HeadlessOptions { DataFolder = options.DataFolder });
         VorlixApp.Install(host.Loop);
         if (!VorlixApp.Preferences.HasKey(PlayerSoul.prefsKey))
-            Restart();
+            restart();
         Console.Out.WriteLine("ready");
         Console.Out.Flush();
         for (int i = 0; i < DEFAULT_BUYS; i++)
@@ -63,10 +63,10 @@ internal static class BuyingSoak
                 return;
             }
         }
-        Restart();
+        restart();
     }
 
-    private static void Restart()
+    private static void restart()
     {
         VorlixApp.Preferences.SetString(PlayerSoul.prefsKey, Seed());
         PlayerSoul.Reset();

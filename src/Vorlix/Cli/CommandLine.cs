@@ -1,14 +1,13 @@
 using System.Globalization;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
-using Vorlix.Fx.Sounds;
 
 namespace Vorlix.Cli;
 
 /// <summary>The executable's commands: the game window by default, and the headless tools.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public const string USAGE = """
         vorlix                          play in a window
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
@@ -36,43 +35,43 @@ public static class CommandLine
         var options = CommandOptions.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine(Usage);
+            Console.Error.WriteLine(USAGE);
             return 2;
         }
         return options.Command switch
         {
-            "" => PlayWindow(options),
+            "" => playWindow(options),
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
-            "gen-sounds" => SoundGenerator.Run(options),
+            "gen-sounds" => GenSoundsCommand.Run(options),
             "gen-ground" => GenGroundCommand.Run(options),
             "compile-arenas" => CompileArenasCommand.Run(options),
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
             "gen-colliders" => GenCollidersCommand.Run(Console.Out),
-            ProgressSoak.Command => ProgressSoak.Run(options),
-            BuyingSoak.Command => BuyingSoak.Run(options),
+            ProgressSoak.COMMAND => ProgressSoak.Run(options),
+            BuyingSoak.COMMAND => BuyingSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
             "gen-previews" => GenPreviewsCommand.Run(options),
-            "help" or "--help" => PrintUsage(),
-            _ => Unknown(options.Command),
+            "help" or "--help" => printUsage(),
+            _ => unknown(options.Command),
         };
     }
 
-    private static int PrintUsage()
+    private static int printUsage()
     {
-        Console.WriteLine(Usage);
+        Console.WriteLine(USAGE);
         return 0;
     }
 
-    private static int Unknown(string command)
+    private static int unknown(string command)
     {
-        Console.Error.WriteLine("Unknown command: " + command);
-        Console.Error.WriteLine(Usage);
+        Console.Error.WriteLine("unknown command: " + command);
+        Console.Error.WriteLine(USAGE);
         return 2;
     }
 
-    private static (int Width, int Height) WindowSize(CommandOptions options)
+    private static (int Width, int Height) windowSize(CommandOptions options)
     {
         if (options.Named.TryGetValue("size", out var size))
         {
@@ -81,23 +80,26 @@ public static class CommandLine
                 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
                 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
                 && w > 0 && h > 0)
+            {
                 return (w, h);
+            }
+
             Log.Warning("Window size not understood, using 1280x720: " + size);
         }
         return (1280, 720);
     }
 
-    private static int PlayWindow(CommandOptions options)
+    private static int playWindow(CommandOptions options)
     {
         var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
         using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
-        var (width, height) = WindowSize(options);
+        var (width, height) = windowSize(options);
         using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
             return 2;
-        if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
+        if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FIRST_SCENE))
             return 1;
         int frames = 0;
         host.FrameDone += () =>

@@ -70,7 +70,7 @@ public static class GenPreviewsCommand
                 return;
             }
             InGameData.SetArenaHolder(arenas[index]);
-            host.Loop.Scenes.LoadNow(GameScenes.Preview);
+            host.Loop.Scenes.LoadNow(GameScenes.PREVIEW);
         }
         host.FrameDone += () =>
         {

@@ -14,7 +14,7 @@ namespace Vorlix.Cli;
 /// </summary>
 internal static class ProgressSoak
 {
-    public const string Command = "progress-soak";
+    public const string COMMAND = "progress-soak";
 
     // Ends by itself within a minute or so should nobody kill it.
     private const int DEFAULT_SAVES = 20000;
@@ -23,7 +23,7 @@ internal static class ProgressSoak
     {
         if (options.DataFolder is null)
         {
-            Console.Error.WriteLine(Command + " needs --data DIR");
+            Console.Error.WriteLine(COMMAND + " needs --data DIR");
             return 2;
         }
         int saves = DEFAULT_SAVES;

@@ -42,7 +42,7 @@ public static class RunCommand
     /// <summary>Loads the in-game scene on the host, lays the route, races and steps until the finish or the time limit.</summary>
     public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit)
     {
-        if (!host.Loop.Scenes.LoadNow(GameScenes.InGame)
+        if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
             || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
         {
             Log.Error("The arena could not be started");

@@ -12,7 +12,7 @@ public static class ArenaSelectPage
     public const string BADGE_TEMPLATE = "Menus/ArenaLockBadge";
     private const float PAGE_WIDTH = 300f;
     private const float PAGE_HEIGHT = 440f;
-    private static readonly Rgba UnlitStar = new(0.82f, 0.84f, 0.88f);
+    private static readonly Rgba UNLIT_STAR = new(0.82f, 0.84f, 0.88f);
 
     public static ArenaListBuilder Build(SceneObject page, SceneObject dialogs, MainMenuFrame frame)
     {
@@ -55,7 +55,7 @@ public static class ArenaSelectPage
         preview.PreserveAspect = true;
         preview.RaycastTarget = false;
         for (int i = 0; i < 3; i++)
-            UiKit.Icon(panel, "Star (" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")", "star", new Vector2(0.5f, 1f), 58f, new Vector2((i - 1) * 70f, -216f), UnlitStar);
+            UiKit.Icon(panel, "Star (" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")", "star", new Vector2(0.5f, 1f), 58f, new Vector2((i - 1) * 70f, -216f), UNLIT_STAR);
         UiKit.Text(panel, "BestTimeLbl", new Vector2(0.5f, 1f), new Vector2(256f, 30f), new Vector2(0f, -276f), "Target time", 20f, UiPalette.InkSoft);
         UiKit.Text(panel, "BestTime", new Vector2(0.5f, 1f), new Vector2(256f, 40f), new Vector2(0f, -304f), "", 32f, UiPalette.Ink);
     }

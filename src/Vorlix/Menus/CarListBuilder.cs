@@ -104,7 +104,9 @@ public sealed class CarListBuilder : Component
         int page = Array.IndexOf(carControllers, car);
         if (page >= 0 && carPreviewControllers[page].GetParentRectTransform() is { IsAlive: true } rect
             && Utils.FindChildWithTag(rect.Transform, LOCKED_BADGE_TAG) is { } badge)
+        {
             badge.Destroy();
+        }
         AnalyticsManager.Custom("car_opened", new Dictionary<string, object> { ["car_type"] = car.carType });
     }
 
@@ -145,7 +147,9 @@ public sealed class CarListBuilder : Component
                 label.Text = car.GetLabel();
             if (!soul.IsCarOpened(car.carType) && !GameFrame.AllCarsOpened() && lockedBadge?.Clone(page.Transform) is { } badge
                 && badge.Transform.Find("Text")?.SceneObject.GetComponent<Label>() is { } price)
+            {
                 price.Text = NumberTexts.Get(car.GetOpendCost());
+            }
             carSelectScroll.AddPage(page);
         }
         carSelectScroll.UpdateLayout();

@@ -57,7 +57,7 @@ public sealed class CarPreviewController : Component
         UpdatePositionFromScroll();
     }
 
-    protected override void OnFrame() => Transform.RotateLocal(Vector3.UnitY, rotationSpeed * Time.DeltaTime);
+    protected override void OnFrame() => Transform.RotateAround(Transform.Position, Vector3.UnitY, rotationSpeed * Time.DeltaTime);
 
     // The camera moves during the frame, so the copy takes its place after it.
     protected override void OnLateFrame() => UpdatePositionFromScroll();

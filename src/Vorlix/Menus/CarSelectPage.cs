@@ -44,7 +44,7 @@ public static class CarSelectPage
 
         var (dialog, name, price, notice, buy) = MenuKit.OfferDialog<OpenCarDlg>(dialogs, "OpenCarDlg", "Open this car?");
         dialog.openCarLbl = name;
-        dialog.OpenCarCostTxt = price;
+        dialog.openCarCostTxt = price;
         dialog.notEnoughCoinsTxt = notice;
         buy.Clicked += builder.OpenCar;
         builder.openCarDlg = dialog;

@@ -39,7 +39,7 @@ public sealed class MainMenuFrame : ActiveGameFrame
 
     public MainMenuScreen GetMenuScreen() => mainMenuScreen;
 
-    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.InGame);
+    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
 
     public void SetMenuCarSelect() => SetMenuState(MainMenuScreen.CarSelect);
 
@@ -102,6 +102,8 @@ public sealed class MainMenuFrame : ActiveGameFrame
         Scene.Loop.Preferences.DeleteAll();
         UpdateCoins();
     }
+
+    internal static void Reset() => instance = null;
 
     protected override void OnCreate()
     {

@@ -8,7 +8,7 @@ namespace Vorlix.Menus;
 /// <summary>The offer to open a locked car model for coins: its name, its price, and a notice when the purse is too small.</summary>
 public sealed class OpenCarDlg : Dlg
 {
-    public TxtCounterAnimated? OpenCarCostTxt;
+    public TxtCounterAnimated? openCarCostTxt;
     public Label? openCarLbl;
     public SceneObject? notEnoughCoinsTxt;
     private CarController? car;
@@ -16,7 +16,7 @@ public sealed class OpenCarDlg : Dlg
     public void SetCar(CarController car)
     {
         this.car = car;
-        OpenCarCostTxt?.Flush().SetCountTo(car.GetOpendCost());
+        openCarCostTxt?.Flush().SetCountTo(car.GetOpendCost());
         if (openCarLbl is not null)
             openCarLbl.Text = car.GetLabel();
         notEnoughCoinsTxt?.SetActive(false);

@@ -120,7 +120,7 @@ public sealed partial class CarSimulator
     /// <summary>Full throttle on the route, none at <see cref="maxThrottleOut"/> or more away from it.</summary>
     private float throttleFor(List<Vec2> line)
     {
-        var marker = playerVehicle!.CenterOfMass;
+        var marker = playerVehicle!.centerOfMass;
         Vector3 c = marker is not null ? marker.Position : playerVehicle.Transform.Position;
         float d;
         if (i_toPoint > 0 && i_toPoint < line.Count)

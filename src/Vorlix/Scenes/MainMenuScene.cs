@@ -24,7 +24,7 @@ public static class MainMenuScene
 
         var frameObject = scene.CreateObject("MainMenuFrame");
         var frame = frameObject.AddComponent<MainMenuFrame>();
-        frame.soundManager = SoundContent.GetSoundManager();
+        frame.soundManager = SoundContent.GetSoundManager(scene.Loop.Resources);
         frame.scenesLoader = frameObject.AddComponent<ScenesLoader>();
         var (builder, outer) = ArenaStage.Build(scene, frameObject);
         var backdrop = frameObject.AddComponent<MenuBackdrop>();
@@ -55,7 +55,7 @@ public static class MainMenuScene
         // Over the dialogs, so the purse is seen counting down while the player buys.
         frame.coinsTxt = buildPurse(canvas);
         (frame.noticeDlg, frame.noticeTxt) = buildNotice(canvas);
-        frame.confirmExitDlg.Transform.SetAsLastSibling();
+        frame.confirmExitDlg.Transform.SetSiblingIndex(int.MaxValue);
         (frame.scenesLoader.loadingPanel, frame.scenesLoader.loadingSlider) = UiKit.LoadingVeil(scene);
     }
 

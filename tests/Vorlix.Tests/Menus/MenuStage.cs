@@ -60,7 +60,9 @@ internal sealed class MenuStage : IDisposable
     /// <summary>Brings a page of a strip into view at once and clicks its middle.</summary>
     public void ClickPage(SnapScroll strip, SceneObject page)
     {
-        strip.GoToPage(page.Transform.GetSiblingIndex(), animate: false);
+        var pages = page.Transform.Parent!;
+        int index = Enumerable.Range(0, pages.ChildCount).First(i => pages.GetChild(i) == page.Transform);
+        strip.GoToPage(index, animate: false);
         Stage.Step();
         Stage.Click(page.GetComponent<RectTransform>()!.ScreenRect.Center);
     }

@@ -86,7 +86,7 @@ public sealed class BuyingCrashTests(ITestOutputHelper output)
 
     private static Process start(string data)
     {
-        var start = new ProcessStartInfo("dotnet", "\"" + WindowSession.GameDll() + "\" " + BuyingSoak.Command + " --data \"" + data + "\"")
+        var start = new ProcessStartInfo("dotnet", "\"" + WindowSession.GameDll() + "\" " + BuyingSoak.COMMAND + " --data \"" + data + "\"")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
