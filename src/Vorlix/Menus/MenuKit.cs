@@ -52,9 +52,10 @@ public static class MenuKit
     {
         UiKit.Panel(obj, UiPalette.Ink.WithAlpha(0.88f), size.Y * 0.5f);
         float icon = size.Y * 0.7f;
-        UiKit.Icon(obj, "Lock", "lock", new Vector2(0f, 0.5f), icon, new Vector2(size.Y * 0.3f, 0f));
-        UiKit.Text(obj, "Text", new Vector2(0.5f, 0.5f), new Vector2(size.X - 2.4f * icon, size.Y - 10f), Vector2.Zero, "", size.Y * 0.56f, Rgba.White);
-        UiKit.Icon(obj, "Coin", "coin", new Vector2(1f, 0.5f), icon, new Vector2(-size.Y * 0.3f, 0f));
+        float pad = size.Y * 0.3f;
+        UiKit.Icon(obj, "Lock", "lock", new Vector2(0f, 0.5f), icon, new Vector2(pad, 0f));
+        UiKit.Text(obj, "Text", new Vector2(0.5f, 0.5f), new Vector2(size.X - 2f * (pad + icon) - 8f, size.Y - 10f), Vector2.Zero, "", size.Y * 0.56f, Rgba.White);
+        UiKit.Icon(obj, "Coin", "coin", new Vector2(1f, 0.5f), icon, new Vector2(-pad, 0f));
     }
 
     /// <summary>
