@@ -32,14 +32,10 @@ public sealed class ArenaListBuilder : Component
     private bool starting;
 
     /// <summary>Builds the pages anew from the record, as after a cloud restore.</summary>
-    public void Reinit()
-    {
-        if (arenaScroll is not null)
-            arenaScroll.RemoveAllPages();
-        else if (arenaContentList is not null)
-            Utils.RemoveChildObjects(arenaContentList);
-        init();
-    }
+    public void Reinit() => init();
+
+    /// <summary>How many pages the list shows.</summary>
+    public int PageCount => pageButtons.Count;
 
     /// <summary>The offer dialog's buying control: pays for the offered arena and starts it, or tells that the purse is too small.</summary>
     public void OpenArena()
@@ -59,9 +55,6 @@ public sealed class ArenaListBuilder : Component
         StartRoutine(startWhenPaid(arena, frame?.coinsTxt?.speed ?? 0f), "startWhenPaid");
     }
 
-    /// <summary>How many pages the list shows.</summary>
-    public int PageCount => pageButtons.Count;
-
     protected override void OnStart()
     {
         init();
@@ -80,9 +73,14 @@ public sealed class ArenaListBuilder : Component
             pageButtons[arenaScroll.CurrentPage].Click();
     }
 
+    // The old pages go first, so a restore that arrives before the first build leaves one list.
     private void init()
     {
         pageButtons.Clear();
+        if (arenaScroll is not null)
+            arenaScroll.RemoveAllPages();
+        else if (arenaContentList is not null)
+            Utils.RemoveChildObjects(arenaContentList);
         if (arenaPageOrigin is null || arenaContentList is null)
         {
             Log.Warning("The arena selection has no page template or list");

@@ -54,12 +54,7 @@ public sealed class CarListBuilder : Component
     public bool IsInited() => inited;
 
     /// <summary>Builds the pages and the copies anew from the record, as after a cloud restore.</summary>
-    public void Reinit()
-    {
-        if (carsHolder is not null)
-            Utils.RemoveChildObjects(carsHolder);
-        init();
-    }
+    public void Reinit() => init();
 
     public void OnScrollValueChanged(Vector2 value) => UpdateCarsPositions();
 
@@ -128,9 +123,12 @@ public sealed class CarListBuilder : Component
             onCarSelect(currentCar);
     }
 
+    // The old pages and copies go first, so a restore that arrives before the first build leaves one set.
     private void init()
     {
         inited = false;
+        if (carsHolder is not null)
+            Utils.RemoveChildObjects(carsHolder);
         if (carSelectScroll is null || pageUiOrigin is null)
         {
             Log.Warning("The car selection has no strip or page template");

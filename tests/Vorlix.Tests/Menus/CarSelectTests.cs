@@ -158,6 +158,21 @@ public sealed class CarSelectTests
     }
 
     [Fact]
+    public void RebuildingBothListsTwiceInOneFrame_LeavesOneOfEach()
+    {
+        using var menu = onCarScreen();
+        menu.Arenas.Reinit();
+        menu.Cars.Reinit();
+        menu.Arenas.Reinit();
+        menu.Cars.Reinit();
+        menu.Settle();
+        Assert.Equal(ArenasList.GetArenas().Length, menu.Stage.Ui(MenuStage.ArenaPages).Transform.ChildCount);
+        Assert.Equal(CarsList.GetList().Length, menu.Stage.Ui(MenuStage.CarPages).Transform.ChildCount);
+        Assert.Equal(CarsList.GetList().Length, menu.Stage.Scene.FindByName("CarsHolder")!.Transform.ChildCount);
+        Assert.True(menu.Cars.IsInited());
+    }
+
+    [Fact]
     public void TheCopies_StandInFrontOfTheirPages_AndFollowTheStrip()
     {
         using var menu = onCarScreen();
