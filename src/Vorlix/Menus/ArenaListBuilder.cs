@@ -1,7 +1,6 @@
 using System.Globalization;
 using Vorlix.Arenas;
 using Vorlix.Engine.Core;
-using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
 using Vorlix.Fx;
 using Vorlix.Fx.Sounds;
@@ -34,6 +33,13 @@ public sealed class ArenaListBuilder : Component
     /// <summary>Builds the pages anew from the record, as after a cloud restore.</summary>
     public void Reinit() => init();
 
+    /// <summary>Presses the page in view, as a click on it would.</summary>
+    public void PressPageInView()
+    {
+        if (arenaScroll is not null && arenaScroll.CurrentPage < pageButtons.Count)
+            pageButtons[arenaScroll.CurrentPage].Click();
+    }
+
     /// <summary>How many pages the list shows.</summary>
     public int PageCount => pageButtons.Count;
 
@@ -59,18 +65,6 @@ public sealed class ArenaListBuilder : Component
     {
         init();
         openArenaDlg?.Hide();
-    }
-
-    protected override void OnFrame()
-    {
-        if (MainMenuFrame.__() is not { } frame || frame.GetMenuScreen() != MainMenuScreen.ArenaSelect || frame.IsDialogShown() || Input.KeysClaimedByInterface)
-            return;
-        if (Input.WasPressed(Key.Right))
-            arenaScroll?.Step(1);
-        else if (Input.WasPressed(Key.Left))
-            arenaScroll?.Step(-1);
-        else if (Input.WasPressed(Key.Enter) && arenaScroll is not null && arenaScroll.CurrentPage < pageButtons.Count)
-            pageButtons[arenaScroll.CurrentPage].Click();
     }
 
     // The old pages go first, so a restore that arrives before the first build leaves one list.

@@ -35,6 +35,10 @@ public static class ArenaSelectPage
         dialog.notEnoughCoinsTxt = notice;
         buy.Clicked += builder.OpenArena;
         builder.openArenaDlg = dialog;
+        var keys = page.AddComponent<ScreenKeys>();
+        keys.screen = MainMenuScreen.ArenaSelect;
+        keys.strip = strip;
+        keys.enter = builder.PressPageInView;
         return builder;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorlix.Engine.Core;
-using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
 using Vorlix.Fx.Sounds;
 using Vorlix.Progress;
@@ -52,6 +51,13 @@ public sealed class CarListBuilder : Component
     public IReadOnlyList<SceneObject> GetCars() => cars;
 
     public bool IsInited() => inited;
+
+    /// <summary>Chooses the model in view, as the choose button does.</summary>
+    public void ChooseCarInView()
+    {
+        if (currentCar is not null)
+            onCarSelect(currentCar);
+    }
 
     /// <summary>Builds the pages and the copies anew from the record, as after a cloud restore.</summary>
     public void Reinit() => init();
@@ -111,18 +117,6 @@ public sealed class CarListBuilder : Component
         init();
     }
 
-    protected override void OnFrame()
-    {
-        if (MainMenuFrame.__() is not { } frame || frame.GetMenuScreen() != MainMenuScreen.CarSelect || frame.IsDialogShown() || Input.KeysClaimedByInterface)
-            return;
-        if (Input.WasPressed(Key.Right))
-            carSelectScroll?.Step(1);
-        else if (Input.WasPressed(Key.Left))
-            carSelectScroll?.Step(-1);
-        else if (Input.WasPressed(Key.Enter) && currentCar is not null)
-            onCarSelect(currentCar);
-    }
-
     // The old pages and copies go first, so a restore that arrives before the first build leaves one set.
     private void init()
     {
@@ -156,11 +150,7 @@ public sealed class CarListBuilder : Component
         if (!selectRegistered && selectCarBtn is not null)
         {
             selectRegistered = true;
-            selectCarBtn.Clicked += () =>
-            {
-                if (currentCar is not null)
-                    onCarSelect(currentCar);
-            };
+            selectCarBtn.Clicked += ChooseCarInView;
         }
     }
 

@@ -48,6 +48,10 @@ public static class CarSelectPage
         dialog.notEnoughCoinsTxt = notice;
         buy.Clicked += builder.OpenCar;
         builder.openCarDlg = dialog;
+        var keys = page.AddComponent<ScreenKeys>();
+        keys.screen = MainMenuScreen.CarSelect;
+        keys.strip = strip;
+        keys.enter = builder.ChooseCarInView;
         return builder;
     }
 
