@@ -163,6 +163,29 @@ public sealed class ArenaSelectTests
     }
 
     [Fact]
+    public void TheArenaStrip_FollowsTheWheelADragAndTheArrowKeys_AndStaysOnItsScreen()
+    {
+        using var menu = new MenuStage();
+        menu.Frame.SetMenuArenaSelect();
+        menu.Settle();
+        var strip = menu.Arenas.arenaScroll!;
+        var centre = menu.CentreOf(MenuStage.ArenaScreen + "/ArenaStrip");
+        menu.Stage.Input.PointerPosition = centre;
+        menu.Stage.Input.AddWheel(-1f);
+        menu.Settle();
+        Assert.Equal(1, strip.CurrentPage);
+        menu.Stage.Drag(centre, centre - new System.Numerics.Vector2(150f, 0f), centre - new System.Numerics.Vector2(400f, 0f));
+        menu.Settle();
+        Assert.True(strip.CurrentPage > 1, "the drag did not move the strip on");
+        int dragged = strip.CurrentPage;
+        menu.Stage.Input.PointerPosition = menu.CentreOf(MenuStage.ArenaScreen + "/Title");
+        menu.Stage.Press(Key.Left);
+        menu.Settle();
+        Assert.Equal(dragged - 1, strip.CurrentPage);
+        Assert.Equal(MainMenuScreen.ArenaSelect, menu.Frame.GetMenuScreen());
+    }
+
+    [Fact]
     public void AStoredRecordNamingUnknownArenasAndCars_LeavesTheScreensWorking_AndLosesNothing()
     {
         const string record = "{\"coins\":5,\"finishedArenas\":[{\"id\":999,\"coins\":3,\"time\":1.5},{\"id\":0,\"coins\":1,\"time\":1.7}],\"openedCars\":[1,4,42],\"boughtArenas\":[{\"id\":12345,\"coins\":0,\"time\":99999}]}";
