@@ -12,8 +12,8 @@ namespace Vorlix.Tests.Window;
 
 /// <summary>
 /// The real executable's main menu played with real X input: the car screen with the arrow keys,
-/// buying a car, choosing it, the arena screen, buying and starting the second arena, and back to
-/// the menu from the pause menu, with a screenshot at each step.
+/// buying a car, choosing it, the arena screen, buying and starting the second arena, back to the
+/// menu from the pause menu and on to the settings, with a screenshot at each step.
 /// </summary>
 public sealed class MainMenuWindowTests
 {
@@ -21,7 +21,7 @@ public sealed class MainMenuWindowTests
     private static readonly TimeSpan Step = TimeSpan.FromSeconds(20);
 
     private sealed record Layout(PixelRect PlayBtn, PixelRect CarsBtn, PixelRect ChooseBtn, PixelRect CarBadge, PixelRect CarBuy,
-        PixelRect FirstArena, PixelRect SecondArena, PixelRect ArenaBuy, PixelRect OfferCard, PixelRect RaceBtn, PixelRect Resume, PixelRect MainMenuBtn);
+        PixelRect FirstArena, PixelRect SecondArena, PixelRect ArenaBuy, PixelRect OfferCard, PixelRect RaceBtn, PixelRect Resume, PixelRect MainMenuBtn, PixelRect SignInBtn);
 
     // Where everything lies at this window size: the same scenes, laid out headless.
     private static Layout layout(int width, int height)
@@ -29,6 +29,9 @@ public sealed class MainMenuWindowTests
         using var menu = new Menus.MenuStage(width, height, beforeMenu: () => VorlixApp.Preferences.SetString(PlayerSoul.prefsKey, Record));
         PixelRect rect(string path) => menu.Stage.Ui<RectTransform>(path).ScreenRect;
         var main = (rect(MainScreen + "/PlayBtn"), rect(MainScreen + "/CarsBtn"));
+        menu.Frame.SetMenuSettings();
+        menu.Settle();
+        var signIn = rect(SettingsScreen + "/Card/SignIn/SignInBtn");
         menu.Frame.SetMenuCarSelect();
         menu.Settle();
         menu.Cars.carSelectScroll!.GoToPage(2, animate: false);
@@ -45,7 +48,7 @@ public sealed class MainMenuWindowTests
         using var game = new SceneStage(width: width, height: height);
         PixelRect inGame(string path) => game.Ui<RectTransform>(path).ScreenRect;
         return new Layout(main.Item1, main.Item2, cars.Item1, cars.badge, cars.Item3, first, second, buy, cars.Item4,
-            inGame("RaceBtn"), inGame("MenuPanel/Card/ResumeBtn"), inGame("MenuPanel/Card/MainMenuBtn"));
+            inGame("RaceBtn"), inGame("MenuPanel/Card/ResumeBtn"), inGame("MenuPanel/Card/MainMenuBtn"), signIn);
     }
 
     private static bool near((float R, float G, float B) c, Rgba expected, float tolerance) =>
@@ -122,6 +125,9 @@ public sealed class MainMenuWindowTests
             window.Click(l.MainMenuBtn.Center);
             var back = window.ScreenshotUntil(shot("10-back"), p => shows(p, l.PlayBtn, UiPalette.Orange), TimeSpan.FromSeconds(30));
             Assert.True(back.Met, "the pause menu did not lead back to the main menu");
+            window.Key("Next");
+            var settings = window.ScreenshotUntil(shot("11-settings"), p => shows(p, l.SignInBtn, UiPalette.Sky) && !shows(p, l.PlayBtn, UiPalette.Orange), Step);
+            Assert.True(settings.Met, "Page Down did not bring the settings");
         }
         finally
         {
