@@ -48,7 +48,9 @@ public sealed class ArenaListBuilder : Component
     {
         if (openArenaDlg?.GetArena() is not { } arena || !ArenaFiles.Exists(arena) || starting)
             return;
-        if (!PlayerSoul.__().BuyArena(arena, ArenasList.GetOpenCost(arena.GetId())))
+        // A restore may have opened the arena while the offer stood: it is not paid for twice.
+        var soul = PlayerSoul.__();
+        if (!soul.IsArenaOpened(previousOf(arena), arena) && !soul.BuyArena(arena, ArenasList.GetOpenCost(arena.GetId())))
         {
             openArenaDlg.ShowNotEnoughtCoins();
             return;
@@ -128,6 +130,13 @@ public sealed class ArenaListBuilder : Component
         }
         arenaScroll?.UpdateLayout();
         arenaScroll?.GoToPage(current, animate: false);
+    }
+
+    private static ArenaHolder? previousOf(ArenaHolder arena)
+    {
+        var arenas = ArenasList.GetArenas();
+        int at = Array.IndexOf(arenas, arena);
+        return at > 0 ? arenas[at - 1] : null;
     }
 
     private void showArena(SceneObject page, ArenaHolder arena, bool playable)

@@ -94,7 +94,8 @@ public sealed class CarListBuilder : Component
             return;
         var soul = PlayerSoul.__();
         AnalyticsManager.Custom("try_open_car", new Dictionary<string, object> { ["car_type"] = car.carType, ["coins"] = soul.GetCoins() });
-        if (!soul.BuyCar(car.carType, car.GetOpendCost()))
+        // A restore may have opened the model while the offer stood: it is not paid for twice.
+        if (!soul.IsCarOpened(car.carType) && !soul.BuyCar(car.carType, car.GetOpendCost()))
         {
             openCarDlg.ShowNotEnoughtCoins();
             return;

@@ -117,6 +117,21 @@ public sealed class ArenaSelectTests
     }
 
     [Fact]
+    public void AnArenaOpenedWhileItsOfferStands_IsNotPaidForTwice_AndStarts()
+    {
+        using var menu = new MenuStage();
+        menu.Frame.SetMenuArenaSelect();
+        menu.Settle();
+        menu.ClickPage(menu.Arenas.arenaScroll!, menu.ArenaPage(1));
+        Finish(0, 0, 1.5f);
+        int purse = PlayerSoul.__().GetCoins();
+        menu.Click("OpenArenaDlg/Card/BuyBtn");
+        Assert.True(menu.Stage.StepUntil(() => menu.Stage.Scene.Name == "InGame", 200));
+        Assert.Equal(purse, PlayerSoul.__().GetCoins());
+        Assert.Equal(ArenasList.GetByIter(1).GetId(), InGameData.GetArenaHolder()!.GetId());
+    }
+
+    [Fact]
     public void AnArenaWithoutAFile_IsComingSoon_AndCanNeitherBeStartedNorBought_EvenWhenTheRecordOpensIt()
     {
         var arenas = ArenasList.GetArenas();

@@ -133,6 +133,20 @@ public sealed class CarSelectTests
     }
 
     [Fact]
+    public void AModelOpenedWhileItsOfferStands_IsNotPaidForTwice()
+    {
+        using var menu = onCarScreen(() => VorlixApp.Preferences.SetString(PlayerSoul.prefsKey, "{\"coins\":5000,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}"));
+        int police = indexOf(CarType.Police);
+        menu.ClickPage(menu.Cars.carSelectScroll!, menu.CarPage(police));
+        PlayerSoul.__().OpenCar(CarType.Police);
+        menu.Click("OpenCarDlg/Card/BuyBtn");
+        menu.Settle();
+        Assert.Equal(5000, PlayerSoul.__().GetCoins());
+        Assert.False(menu.Cars.openCarDlg!.IsVisible());
+        Assert.Null(MenuStage.BadgeOf(menu.CarPage(police)));
+    }
+
+    [Fact]
     public void ACloudRestore_RebuildsBothLists_AndTheChooseButtonStillChoosesOnce()
     {
         using var cloud = new TempFolder();
