@@ -25,10 +25,12 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
     private readonly nint _notice;
+    private readonly float? _fixedFrameSeconds;
 
     public WindowHost(WindowOptions options)
     {
         _data = options.Data;
+        _fixedFrameSeconds = options.FixedFrameSeconds;
         _fileStem = options.Identity.FileStem;
         if (_data.Problem is { } problem)
         {
@@ -78,7 +80,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
-            Loop.RunFrame(Raylib.GetFrameTime());
+            Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
         }
@@ -222,6 +224,12 @@ public sealed class WindowOptions
 
     /// <summary>Multisampled edges; by default on when the machine has a graphics device.</summary>
     public bool? Antialiasing { get; init; }
+
+    /// <summary>
+    /// Seconds every frame advances the game by, whatever the frame took; none for the real
+    /// frame time. A scripted run sets it, so what it shows does not depend on the machine's speed.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
 
     /// <summary>The opened data folder; the caller keeps it open while the host lives.</summary>
     public required PlayerDataFolder Data { get; init; }
