@@ -35,15 +35,19 @@ public static class CommandLine
 
     public static int Run(string[] args)
     {
-        var options = CommandOptions.Parse(args);
+        var options = CommandOptions.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine(USAGE);
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("vorlix --help lists every command and option");
             return 2;
         }
+        if (options.Command.Length == 0)
+            return playWindow(options);
+        // A headless command says why it refuses something: its warnings and errors go to standard error.
+        using var log = new LogFile(null, LogLevel.Warning);
         return options.Command switch
         {
-            "" => playWindow(options),
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
@@ -74,36 +78,30 @@ public static class CommandLine
         return 2;
     }
 
-    private static (int Width, int Height) windowSize(CommandOptions options)
-    {
-        if (options.Named.TryGetValue("size", out var size))
-        {
-            var parts = size.Split('x');
-            if (parts.Length == 2
-                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-                && w > 0 && h > 0)
-            {
-                return (w, h);
-            }
-
-            Log.Warning("Window size not understood, using 1280x720: " + size);
-        }
-        return (1280, 720);
-    }
-
     private static int playWindow(CommandOptions options)
     {
-        var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
-        using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
-        var (width, height) = windowSize(options);
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height, FixedFrameSeconds = options.Frames is null ? null : SCRIPTED_FRAME_SECONDS });
+        // The log of a run that may not write the folder goes to standard error only, so the log of the run that holds it is left whole.
+        using var data = PlayerDataFolder.Open(options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity));
+        using var logFile = new LogFile(data.IsWritable ? Path.Combine(data.Path, VorlixApp.Identity.FileStem + ".log") : null, LogLevel.Info);
+        var (width, height) = options.WindowSize ?? (1280, 720);
+        using var host = new WindowHost(new WindowOptions
+        {
+            Identity = VorlixApp.Identity,
+            Data = data,
+            AssetFolder = DataFolder.Assets(),
+            Width = width,
+            Height = height,
+            FixedFrameSeconds = options.Frames is null ? null : SCRIPTED_FRAME_SECONDS,
+        });
         VorlixApp.Install(host.Loop);
-        host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
+        host.ShowPhysicsDebug = options.IsOn("physics-debug");
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
             return 2;
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FIRST_SCENE))
-            return 1;
+        {
+            Console.Error.WriteLine("--scene names no scene of the game: " + options.Scene);
+            return 2;
+        }
         int frames = 0;
         host.FrameDone += () =>
         {
