@@ -22,9 +22,11 @@ public sealed class PublishedGameWindowTests(PublishedGame game)
         try
         {
             window = waitFor(() => XTools.Run("xdotool", session.Display, "search --all --pid " + pid + " --name ^Vorlix$").Output.Trim(), id => id.Length > 0, process);
-            // The icon is set just after the window maps; ask until it is there.
+            // The window can be found a moment before its icon reaches the X server; ask until it is there.
             icon = waitFor(() => XTools.Run("xprop", session.Display, "-id " + window + " -len 100000000 _NET_WM_ICON").Output, text => text.Contains("Icon (", StringComparison.Ordinal), process);
             title = XTools.Run("xprop", session.Display, "-id " + window + " _NET_WM_NAME").Output;
+            // The main menu greets once its first frame runs.
+            waitFor(() => readShared(Path.Combine(data, "vorlix.log")), text => text.Contains("Welcome: ", StringComparison.Ordinal), process);
             using (var stop = Process.Start("kill", "-TERM " + pid))
                 stop.WaitForExit();
         }
@@ -41,7 +43,16 @@ public sealed class PublishedGameWindowTests(PublishedGame game)
         var log = File.ReadAllLines(Path.Combine(data, "vorlix.log"));
         Assert.EndsWith("Vorlix " + VorlixApp.Version, log[0], StringComparison.Ordinal);
         Assert.Contains(log, line => line.EndsWith("Closing on SIGTERM", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.EndsWith("Ran 0 frames", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+    }
+
+    private static string readShared(string file)
+    {
+        if (!File.Exists(file))
+            return "";
+        using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
     }
 
     // Waits on the game's own state, never a count of frames: a busy machine only makes it slower.
