@@ -46,7 +46,7 @@ public sealed class CommandOptions
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not "--help")
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--help" or "--version"))
             {
                 if (i + 1 >= args.Length)
                 {

@@ -29,7 +29,7 @@ public sealed class WindowSession : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) && Environment.GetEnvironmentVariable("VORLIX_TEST_OWN_XVFB") is null)
             return new WindowSession(existing, null);
-        var xvfb = FindOnPath("Xvfb");
+        var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
         lock (_gate)
         {
@@ -126,17 +126,6 @@ public sealed class WindowSession : IDisposable
         {
             return true;
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        return null;
     }
 
     public void Dispose()
