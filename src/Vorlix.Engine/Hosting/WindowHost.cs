@@ -43,6 +43,7 @@ public sealed unsafe class WindowHost : IDisposable
         }
         else
         {
+            LaunchFolder.Capture();
             KeepLibraryCapturesAside(_data.Path);
         }
         Raylib.SetTraceLogCallback(&RaylibLog);
