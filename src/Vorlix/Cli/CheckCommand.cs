@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Vorlix.Arenas;
-using Vorlix.Engine.Hosting;
 using Vorlix.Route;
-using Vorlix.Session;
 using Vorlix.Util;
 
 namespace Vorlix.Cli;
@@ -71,12 +69,6 @@ public static class CheckCommand
     /// <summary>A fresh game for each arena, as a new launch would have it.</summary>
     private static RunResult? race(int id, string routeFile)
     {
-        if (RouteFile.Read(File.ReadAllText(routeFile)) is not { } lines)
-            return null;
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
-        VorlixApp.Install(host.Loop);
-        InGameData.SetCarType(CarType.Sedan);
-        InGameData.SetArenaHolder(ArenasList.GetById(id)!);
-        return RunCommand.Play(host, lines, TIME_LIMIT);
+        return RouteFile.Read(File.ReadAllText(routeFile)) is { } lines ? RunCommand.Race(id, CarType.Sedan, lines, TIME_LIMIT) : null;
     }
 }

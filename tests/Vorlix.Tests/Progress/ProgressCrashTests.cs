@@ -70,15 +70,7 @@ public sealed class ProgressCrashTests(ITestOutputHelper output)
 
     private static Process Start(string data, string cloud)
     {
-        var start = new ProcessStartInfo("dotnet", "\"" + WindowSession.GameDll() + "\" " + ProgressSoak.Command + " --data \"" + data + "\"")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment.Remove("VORLIX_DATA_DIR");
-        start.Environment["VORLIX_CLOUD_DIR"] = cloud;
-        return Process.Start(start)!;
+        return GameProcess.Start(ProgressSoak.Command + " --data \"" + data + "\"", new Dictionary<string, string> { ["VORLIX_CLOUD_DIR"] = cloud });
     }
 
     private static string ReadLocal(string data)

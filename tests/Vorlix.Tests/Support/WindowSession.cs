@@ -61,45 +61,15 @@ public sealed class WindowSession : IDisposable
         throw new InvalidOperationException("unreachable");
     }
 
-    /// <summary>The game executable built beside the tests, in the same configuration.</summary>
-    public static string GameDll()
-    {
-        var testDir = new DirectoryInfo(AppContext.BaseDirectory);
-        var framework = testDir.Name;
-        var configuration = testDir.Parent!.Name;
-        var root = testDir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-        var dll = Path.Combine(root, "src", "Vorlix", "bin", configuration, framework, "vorlix.dll");
-        if (!File.Exists(dll))
-            throw new FileNotFoundException("The game was not built next to the tests", dll);
-        return dll;
-    }
-
     /// <summary>Starts the game with arguments on this display; the caller waits for it or drives it.</summary>
-    public Process StartGame(string arguments, string dataFolder)
-    {
-        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" " + arguments)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = Display;
-        start.Environment.Remove("VORLIX_DATA_DIR");
-        return Process.Start(start)!;
-    }
+    public Process StartGame(string arguments, string dataFolder) =>
+        GameProcess.Start("--data \"" + dataFolder + "\" " + arguments, new Dictionary<string, string> { ["DISPLAY"] = Display });
 
     /// <summary>Runs the game to its end; returns the exit code and everything it printed.</summary>
     public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout)
     {
-        using var process = StartGame(arguments, dataFolder);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stderr.GetAwaiter().GetResult());
-        }
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        var (code, output, errors) = GameProcess.Run("--data \"" + dataFolder + "\" " + arguments, timeout, new Dictionary<string, string> { ["DISPLAY"] = Display });
+        return (code, output + errors);
     }
 
     /// <summary>A display whose lock names a live server; a lock left by a killed server does not count (Xvfb replaces it).</summary>
