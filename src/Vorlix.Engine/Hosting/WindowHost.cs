@@ -21,11 +21,13 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
+    private readonly float? _fixedFrameTime;
 
     public WindowHost(WindowOptions options)
     {
         _dataFolder = options.DataFolder;
         _fileStem = options.Identity.FileStem;
+        _fixedFrameTime = options.FixedFrameTime;
         KeepLibraryCapturesAside(options.DataFolder);
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -63,7 +65,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
-            Loop.RunFrame(Raylib.GetFrameTime());
+            Loop.RunFrame(_fixedFrameTime ?? Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
         }
@@ -165,6 +167,12 @@ public sealed class WindowOptions
     public int Height { get; init; } = 720;
 
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>
+    /// Seconds every frame advances the game, whatever the clock says; none follows the clock. A
+    /// scripted run sets it, so what it shows does not depend on how fast the machine draws.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
 
     public bool VSync { get; init; } = true;
 

@@ -8,11 +8,14 @@ namespace Vorlix.Cli;
 /// <summary>The executable's commands: the game window by default, and the headless tools.</summary>
 public static class CommandLine
 {
+    /// <summary>Game time of one frame of a run with --frames: a machine drawing at 60 frames a second.</summary>
+    private const float SCRIPTED_FRAME_TIME = 1f / 60f;
+
     public const string Usage = """
         vorlix                          play in a window
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
-          --frames N                    quit after N frames
+          --frames N                    quit after N frames, each 1/60 s of game time
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
@@ -91,7 +94,15 @@ public static class CommandLine
         var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
         using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
         var (width, height) = WindowSize(options);
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
+        using var host = new WindowHost(new WindowOptions
+        {
+            Identity = VorlixApp.Identity,
+            DataFolder = data,
+            AssetFolder = DataFolder.Assets(),
+            Width = width,
+            Height = height,
+            FixedFrameTime = options.Frames is null ? null : SCRIPTED_FRAME_TIME,
+        });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
