@@ -36,6 +36,7 @@ public sealed partial class CarSimulator
     {
         GameFrame.__()?.SetGamePhase(GamePhase.Simulation);
         simulationStarted = true;
+        startWatch();
         if (playerVehicle is { IsAlive: true })
             playerVehicle.Handbrake = false;
     }
@@ -52,6 +53,7 @@ public sealed partial class CarSimulator
         if (!simulationStarted)
             return;
         simulationStarted = false;
+        stuck = false;
         if (playerVehicle is { IsAlive: true })
         {
             playerVehicle.Throttle = 0f;
@@ -90,6 +92,7 @@ public sealed partial class CarSimulator
 
     protected override void OnFrame()
     {
+        watchProgress();
         if (playerCar is not { IsAlive: true } || playerCar.IsDead() || playerVehicle is not { IsAlive: true })
             return;
         if (!simulationStarted || points.Count == 0)

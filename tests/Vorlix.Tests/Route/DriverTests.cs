@@ -117,6 +117,43 @@ public sealed class DriverTests
     }
 
     [Fact]
+    public void ACarStandingStill_MakesTheRunStuck_AfterTwoSeconds_UntilItMovesAgainOrTheRunStops()
+    {
+        using var stage = new RouteStage();
+        var car = stage.PlacePlayerCar(Vector3.Zero);
+        stage.Step(40);
+        stage.LayLine(RouteStage.Straight(new Vector2(0, 3f), new Vector2(0, 6f)));
+        stage.Simulator.Simulate();
+        stage.Step((int)(CarSimulator.STUCK_SECONDS / 0.02f) - 5);
+        Assert.False(stage.Simulator.IsStuck(), "the route begins out of reach, yet two seconds have not gone by");
+        stage.Step(10);
+        Assert.True(stage.Simulator.IsStuck());
+
+        car.Transform.Position += new Vector3(1f, 0f, 0f);
+        stage.Step();
+        Assert.False(stage.Simulator.IsStuck(), "the car got somewhere");
+        stage.Step((int)(CarSimulator.STUCK_SECONDS / 0.02f) + 5);
+        Assert.True(stage.Simulator.IsStuck());
+        stage.Simulator.ClearAndStop();
+        Assert.False(stage.Simulator.IsStuck());
+    }
+
+    [Fact]
+    public void ACarThatLeftTheGround_MakesTheRunStuck_AtOnce()
+    {
+        using var stage = new RouteStage();
+        var car = stage.PlacePlayerCar(Vector3.Zero);
+        stage.Step(40);
+        stage.LayLine(RouteStage.Straight(new Vector2(0, 0.9f), new Vector2(0, 12f)));
+        stage.Simulator.Simulate();
+        stage.Step(20);
+        Assert.False(stage.Simulator.IsStuck());
+        car.Transform.Position = new Vector3(0f, -5f, 4f);
+        stage.Step();
+        Assert.True(stage.Simulator.IsStuck());
+    }
+
+    [Fact]
     public void APlayerCarHitBelowZero_IsWrecked_StopsTheDriver_AndTheRunCanStillBeRestarted()
     {
         using var stage = new RouteStage();
