@@ -13,9 +13,6 @@ public sealed class ArenaHolder
     private readonly string label;
     private readonly int id;
     private readonly int sortOrder;
-    private float camSlideAngle;
-    private float camSlideZoom;
-    private Aabb bounds;
     private int sessionCoins;
     private bool finished;
     private float sessionTime;
@@ -31,24 +28,14 @@ public sealed class ArenaHolder
     /// <summary>Raised after the run's coins changed or were reset (the HUD counter follows it).</summary>
     public static event Action<ArenaHolder>? SessionCoinsChanged;
 
-    public float CamSlideAngle
-    {
-        get => camSlideAngle;
-        set => camSlideAngle = value;
-    }
+    internal static void Reset() => SessionCoinsChanged = null;
 
-    public float CamSlideZoom
-    {
-        get => camSlideZoom;
-        set => camSlideZoom = value;
-    }
+    public float CamSlideAngle { get; set; }
+
+    public float CamSlideZoom { get; set; }
 
     /// <summary>Extent of the arena's tiles in tile-grid units: centre = lower corner, extents = half the size.</summary>
-    public Aabb Bounds
-    {
-        get => bounds;
-        set => bounds = value;
-    }
+    public Aabb Bounds { get; set; }
 
     public int GetId() => id;
 

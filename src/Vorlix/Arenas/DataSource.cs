@@ -78,8 +78,8 @@ public sealed partial class DataSource : Component
             writeToTmp();
         ClearObstacles();
         groundTilemap?.ClearAllTiles();
-        Utils.ClearObjectsByTag("ArenaStart", true);
-        Utils.ClearObjectsByTag("ArenaEnd", true);
+        Utils.ClearObjectsByTag(Scene, "ArenaStart", true);
+        Utils.ClearObjectsByTag(Scene, "ArenaEnd", true);
         arenaStartGo = null;
     }
 

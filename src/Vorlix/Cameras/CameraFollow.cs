@@ -16,48 +16,22 @@ public sealed class CameraFollow : Component
 {
     private const float MIN_HEIGHT = 0.5f;
 
-    private bool follow;
-    private Transform? target;
     private Transform[] targets = [];
-    private Vec3 offset;
-    private float lerpPositionMultiplier = 1f;
-    private float lerpRotationMultiplier = 1f;
-    private Label? speedometer;
     private Rigidbody? rb;
     private WheelVehicle? vehicle;
 
-    public bool Follow
-    {
-        get => follow;
-        set => follow = value;
-    }
+    public bool Follow { get; set; }
 
-    public Transform? Target
-    {
-        get => target;
-        set => target = value;
-    }
+    public Transform? Target { get; set; }
 
     /// <summary>Wanted camera position relative to the target, in the target's axes (scene value).</summary>
-    public Vec3 Offset
-    {
-        get => offset;
-        set => offset = value;
-    }
+    public Vec3 Offset { get; set; }
 
     /// <summary>Position easing rate per second (scene value).</summary>
-    public float LerpPositionMultiplier
-    {
-        get => lerpPositionMultiplier;
-        set => lerpPositionMultiplier = value;
-    }
+    public float LerpPositionMultiplier { get; set; } = 1f;
 
     /// <summary>Rotation easing rate per second (scene value).</summary>
-    public float LerpRotationMultiplier
-    {
-        get => lerpRotationMultiplier;
-        set => lerpRotationMultiplier = value;
-    }
+    public float LerpRotationMultiplier { get; set; } = 1f;
 
     /// <summary>Candidate vehicles for <see cref="SetTargetIndex"/> (scene value).</summary>
     public Transform[] Targets
@@ -67,11 +41,7 @@ public sealed class CameraFollow : Component
     }
 
     /// <summary>Optional speed display (scene value).</summary>
-    public Label? Speedometer
-    {
-        get => speedometer;
-        set => speedometer = value;
-    }
+    public Label? Speedometer { get; set; }
 
     /// <summary>Makes the entry <paramref name="i"/> (modulo the list) the chased and driven vehicle; the others stop.</summary>
     public void SetTargetIndex(int i)
@@ -86,8 +56,8 @@ public sealed class CameraFollow : Component
                 other.Handbrake = true;
             }
         }
-        target = targets[i % targets.Length];
-        vehicle = target?.SceneObject.GetComponent<WheelVehicle>();
+        Target = targets[i % targets.Length];
+        vehicle = Target?.SceneObject.GetComponent<WheelVehicle>();
         if (vehicle is not null)
         {
             vehicle.isPlayer = true;
@@ -102,17 +72,17 @@ public sealed class CameraFollow : Component
 
     protected override void OnPhysicsStep()
     {
-        if (!follow || target is not { SceneObject.IsAlive: true } chased)
+        if (!Follow || Target is not { SceneObject.IsAlive: true } chased)
             return;
         var r0 = Transform.Rotation;
         Vector3 targetPosition = chased.Position;
-        var wanted = targetPosition + Vector3.Transform(offset, chased.Rotation);
+        var wanted = targetPosition + Vector3.Transform(Offset, chased.Rotation);
         var r1 = Transform.LookRotation(targetPosition - Transform.Position, Vector3.UnitY) ?? r0;
         if (wanted.Y < targetPosition.Y)
             wanted.Y = targetPosition.Y;
         float dt = Time.FixedDeltaTime;
-        var position = Vector3.Lerp(Transform.Position, wanted, Math.Clamp(dt * lerpPositionMultiplier, 0f, 1f));
-        var rotation = Quaternion.Lerp(r0, r1, Math.Clamp(dt * lerpRotationMultiplier, 0f, 1f));
+        var position = Vector3.Lerp(Transform.Position, wanted, Math.Clamp(dt * LerpPositionMultiplier, 0f, 1f));
+        var rotation = Quaternion.Lerp(r0, r1, Math.Clamp(dt * LerpRotationMultiplier, 0f, 1f));
         if (position.Y < MIN_HEIGHT)
             position.Y = MIN_HEIGHT;
         Transform.SetPositionAndRotation(position, rotation);
@@ -121,11 +91,11 @@ public sealed class CameraFollow : Component
 
     private void showSpeed()
     {
-        if (speedometer is null)
+        if (Speedometer is null)
             return;
         if (vehicle is { IsAlive: true })
-            speedometer.Text = "Speed:" + ((int)vehicle.Speed).ToString(CultureInfo.InvariantCulture) + " Kph";
-        else if (speedometer.Text.Length > 0)
-            speedometer.Text = "";
+            Speedometer.Text = "Speed:" + ((int)vehicle.Speed).ToString(CultureInfo.InvariantCulture) + " Kph";
+        else if (Speedometer.Text.Length > 0)
+            Speedometer.Text = "";
     }
 }

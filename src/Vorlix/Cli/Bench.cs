@@ -12,8 +12,8 @@ public static class Bench
 {
     public static int Run(CommandOptions options)
     {
-        CoreFrames();
-        InterfaceFrames();
+        coreFrames();
+        interfaceFrames();
         PhysicsBench.Run();
         RenderBench.Run();
         ArenaBench.Run();
@@ -24,7 +24,7 @@ public static class Bench
     }
 
     /// <summary>Frame cost of a scene of 10 000 objects with frame hooks, and bytes allocated per warm frame.</summary>
-    private static void CoreFrames()
+    private static void coreFrames()
     {
         using var host = new HeadlessHost();
         host.Loop.Scenes.Register("bench", scene =>
@@ -46,7 +46,7 @@ public static class Bench
     }
 
     /// <summary>Frame cost of the showroom's widgets with the pointer moving over them, and bytes allocated per warm frame.</summary>
-    private static void InterfaceFrames()
+    private static void interfaceFrames()
     {
         using var host = new HeadlessHost();
         host.Loop.Scenes.Register("widgets", ShowroomWidgets.Build);

@@ -23,7 +23,7 @@ public static class CheckCommand
             return 1;
         if (!Directory.Exists(folder))
         {
-            output.WriteLine("No route folder: " + folder);
+            Console.Error.WriteLine("No route folder: " + folder);
             return 1;
         }
         int checkedArenas = 0, failed = 0;
@@ -33,11 +33,11 @@ public static class CheckCommand
             if (!File.Exists(file))
                 continue;
             checkedArenas++;
-            var result = race(id, file);
+            var result = race(id, file, out var refused);
             bool good = result is { Finished: true, Stars: GOOD_STARS };
             if (!good)
                 failed++;
-            output.WriteLine((good ? "ok    " : "FAIL  ") + (result?.ToString() ?? label + ": the run could not be started"));
+            output.WriteLine((good ? "ok    " : "FAIL  ") + (result?.ToString() ?? label + ": " + refused));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
         return failed == 0 && checkedArenas > 0 ? 0 : 1;
@@ -66,9 +66,12 @@ public static class CheckCommand
         return list;
     }
 
-    /// <summary>A fresh game for each arena, as a new launch would have it.</summary>
-    private static RunResult? race(int id, string routeFile)
+    /// <summary>A fresh game for each arena, as a new launch would have it; none with the reason when the run could not be started.</summary>
+    private static RunResult? race(int id, string routeFile, out string refused)
     {
-        return RouteFile.Read(File.ReadAllText(routeFile)) is { } lines ? RunCommand.Race(id, CarType.Sedan, lines, TIME_LIMIT) : null;
+        if (RouteFile.Load(routeFile, out refused) is not { } lines)
+            return null;
+        refused = "the run could not be started (the lines above say why)";
+        return RunCommand.Race(id, CarType.Sedan, lines, TIME_LIMIT);
     }
 }

@@ -1,17 +1,17 @@
 using System.Globalization;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
-using Vorlix.Fx.Sounds;
+using Vorlix.Ui.Art;
 
 namespace Vorlix.Cli;
 
 /// <summary>The executable's commands: the game window by default, and the headless tools.</summary>
 public static class CommandLine
 {
-    /// <summary>Game time of one frame of a run with --frames: a machine drawing at 60 frames a second.</summary>
-    private const float SCRIPTED_FRAME_TIME = 1f / 60f;
+    // A run of a fixed number of frames advances the game by this much per frame, however fast the machine draws.
+    private const float SCRIPTED_FRAME_SECONDS = 1f / 60f;
 
-    public const string Usage = """
+    public const string USAGE = """
         vorlix                          play in a window
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
@@ -26,10 +26,15 @@ public static class CommandLine
                                         with the hash of the car's final pose; --repeat races N fresh
                                         games and exits with 3 unless all agree to the last bit
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
+        vorlix --version                print the version
+        vorlix install                  install this published folder for you: program, menu entry, icons
+        vorlix uninstall                remove the installed program, its entry and icons; your data stays
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
+        vorlix gen-app-icon [DIR]       paint the game's icon at every desktop size into DIR (assets/Desktop)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
+        vorlix gen-previews [DIR]       render every arena that has a file into DIR (assets/ArenaPreview); needs a window (xvfb-run)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
         vorlix gen-colliders            list the colliders every obstacle template fits to its meshes
         vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
@@ -37,78 +42,87 @@ public static class CommandLine
 
     public static int Run(string[] args)
     {
-        var options = CommandOptions.Parse(args);
+        var options = CommandOptions.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine(Usage);
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("vorlix --help lists every command and option");
             return 2;
         }
+        if (options.Command.Length == 0)
+            return playWindow(options);
+        // A headless command says why it refuses something: its warnings and errors go to standard error.
+        using var log = new LogFile(null, LogLevel.Warning);
         return options.Command switch
         {
-            "" => PlayWindow(options),
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
-            "gen-sounds" => SoundGenerator.Run(options),
+            "install" => InstallCommand.Install(Console.Out),
+            "uninstall" => InstallCommand.Uninstall(Console.Out),
+            "gen-sounds" => GenSoundsCommand.Run(options),
             "gen-ground" => GenGroundCommand.Run(options),
             "compile-arenas" => CompileArenasCommand.Run(options),
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
             "gen-colliders" => GenCollidersCommand.Run(Console.Out),
-            ProgressSoak.Command => ProgressSoak.Run(options),
+            ProgressSoak.COMMAND => ProgressSoak.Run(options),
+            BuyingSoak.COMMAND => BuyingSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
-            "help" or "--help" => PrintUsage(),
-            _ => Unknown(options.Command),
+            "gen-app-icon" => GenAppIconCommand.Run(options),
+            "gen-previews" => GenPreviewsCommand.Run(options),
+            "help" or "--help" => printUsage(),
+            "--version" => printVersion(),
+            _ => unknown(options.Command),
         };
     }
 
-    private static int PrintUsage()
+    private static int printUsage()
     {
-        Console.WriteLine(Usage);
+        Console.WriteLine(USAGE);
         return 0;
     }
 
-    private static int Unknown(string command)
+    private static int printVersion()
     {
-        Console.Error.WriteLine("Unknown command: " + command);
-        Console.Error.WriteLine(Usage);
+        Console.WriteLine(versionLine());
+        return 0;
+    }
+
+    private static string versionLine() => VorlixApp.Identity.Name + " " + VorlixApp.Version;
+
+    private static int unknown(string command)
+    {
+        Console.Error.WriteLine("unknown command: " + command);
+        Console.Error.WriteLine(USAGE);
         return 2;
     }
 
-    private static (int Width, int Height) WindowSize(CommandOptions options)
+    private static int playWindow(CommandOptions options)
     {
-        if (options.Named.TryGetValue("size", out var size))
-        {
-            var parts = size.Split('x');
-            if (parts.Length == 2
-                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-                && w > 0 && h > 0)
-                return (w, h);
-            Log.Warning("Window size not understood, using 1280x720: " + size);
-        }
-        return (1280, 720);
-    }
-
-    private static int PlayWindow(CommandOptions options)
-    {
-        var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
-        using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
-        var (width, height) = WindowSize(options);
+        // The log of a run that may not write the folder goes to standard error only, so the log of the run that holds it is left whole.
+        using var data = PlayerDataFolder.Open(options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity));
+        using var logFile = new LogFile(data.IsWritable ? Path.Combine(data.Path, VorlixApp.Identity.FileStem + ".log") : null, LogLevel.Info);
+        Log.Info(versionLine());
+        var (width, height) = options.WindowSize ?? (1280, 720);
         using var host = new WindowHost(new WindowOptions
         {
             Identity = VorlixApp.Identity,
-            DataFolder = data,
+            Data = data,
             AssetFolder = DataFolder.Assets(),
+            IconFiles = AppIcon.Files(DataFolder.Assets()),
             Width = width,
             Height = height,
-            FixedFrameTime = options.Frames is null ? null : SCRIPTED_FRAME_TIME,
+            FixedFrameSeconds = options.Frames is null ? null : SCRIPTED_FRAME_SECONDS,
         });
         VorlixApp.Install(host.Loop);
-        host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
+        host.ShowPhysicsDebug = options.IsOn("physics-debug");
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
             return 2;
-        if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FirstScene))
-            return 1;
+        if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FIRST_SCENE))
+        {
+            Console.Error.WriteLine("--scene names no scene of the game: " + options.Scene);
+            return 2;
+        }
         int frames = 0;
         host.FrameDone += () =>
         {

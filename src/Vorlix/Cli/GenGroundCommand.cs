@@ -3,7 +3,7 @@ using Vorlix.Arenas.GroundArt;
 
 namespace Vorlix.Cli;
 
-/// <summary>"gen-ground [FOLDER]": paints the ground sprite sheet into assets/Sprites (or FOLDER).</summary>
+/// <summary>"gen-ground [FOLDER]": paints the ground sprite sheet and the route arrow strip into assets/Sprites (or FOLDER).</summary>
 public static class GenGroundCommand
 {
     public static int Run(CommandOptions options)
@@ -14,6 +14,7 @@ public static class GenGroundCommand
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var png = GroundSheet.Write(folder);
         Console.WriteLine("Wrote " + png + " (" + GroundSheet.Tiles.Count + " tiles) and its .sheet.json");
+        Console.WriteLine("Wrote " + ArrowStrip.Write(folder));
         return 0;
     }
 }

@@ -14,7 +14,7 @@ internal static class InGameBench
         using var host = new HeadlessHost();
         VorlixApp.Install(host.Loop);
         host.Loop.Preferences.SetInt("TutorialWasShown", 1);
-        host.Loop.Scenes.LoadNow(GameScenes.InGame);
+        host.Loop.Scenes.LoadNow(GameScenes.IN_GAME);
         host.Step(60);
         if (!GameFrame.IsRunning() || GameFrame.__() is not { PlayerCar: { } car } frame)
         {
@@ -42,12 +42,12 @@ internal static class InGameBench
         // A first run makes the stopwatch's texts; the runs measured show the same times again.
         race(host, frame);
         double micros = 0, bytes = 0;
-        const int RUNS = 3;
-        for (int r = 0; r < RUNS; r++)
+        const int runs = 3;
+        for (int r = 0; r < runs; r++)
         {
             var (m, b) = race(host, frame);
-            micros += m / RUNS;
-            bytes += b / RUNS;
+            micros += m / runs;
+            bytes += b / runs;
         }
         Bench.Print("in-game: race to the gate, chase camera", micros, bytes);
     }

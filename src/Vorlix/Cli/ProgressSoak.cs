@@ -14,7 +14,7 @@ namespace Vorlix.Cli;
 /// </summary>
 internal static class ProgressSoak
 {
-    public const string Command = "progress-soak";
+    public const string COMMAND = "progress-soak";
 
     // Ends by itself within a minute or so should nobody kill it.
     private const int DEFAULT_SAVES = 20000;
@@ -23,16 +23,10 @@ internal static class ProgressSoak
     {
         if (options.DataFolder is null)
         {
-            Console.Error.WriteLine(Command + " needs --data DIR");
+            Console.Error.WriteLine(COMMAND + " needs --data DIR");
             return 2;
         }
-        int saves = DEFAULT_SAVES;
-        if (options.Named.TryGetValue("saves", out var limit)
-            && !int.TryParse(limit, NumberStyles.None, CultureInfo.InvariantCulture, out saves))
-        {
-            Console.Error.WriteLine("--saves needs a whole number");
-            return 2;
-        }
+        int saves = options.Named.TryGetValue("saves", out var limit) ? int.Parse(limit, CultureInfo.InvariantCulture) : DEFAULT_SAVES;
         using var host = new HeadlessHost(new HeadlessOptions { DataFolder = options.DataFolder });
         VorlixApp.Install(host.Loop);
         Begin();

@@ -23,9 +23,10 @@ internal static class RenderBench
             return;
         }
         var data = Path.Combine(Path.GetTempPath(), "vorlix-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false });
+        using var folder = PlayerDataFolder.Open(data);
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, Data = folder, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false });
         VorlixApp.Install(host.Loop);
-        if (!host.Loop.Scenes.LoadNow(GameScenes.Showroom))
+        if (!host.Loop.Scenes.LoadNow(GameScenes.SHOWROOM))
             return;
         for (int i = 0; i < WARM_FRAMES; i++)
             host.Loop.RunFrame(1f / 60f);
@@ -40,20 +41,20 @@ internal static class RenderBench
         for (int r = 0; r < ROUNDS; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            showroomMs[r] = Time(() => host.Loop.RunFrame(1f / 60f));
+            showroomMs[r] = time(() => host.Loop.RunFrame(1f / 60f));
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            bareMs[r] = Time(bare.Frame);
+            bareMs[r] = time(bare.Frame);
             ratios[r] = showroomMs[r] / bareMs[r];
         }
-        double showroom = Median(showroomMs);
-        Print("render: showroom frame, 1280x720 (" + host.Renderer.DrawnMeshCount.ToString(CultureInfo.InvariantCulture) + " meshes drawn)", showroom, bytes / (double)(ROUNDS * ROUND_FRAMES));
-        Print("render: bare raylib, the same " + bare.Count.ToString(CultureInfo.InvariantCulture) + " meshes", Median(bareMs), 0);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render: showroom / bare {Median(ratios),33:F2}   showroom {1000.0 / showroom:F0} frames/s"));
+        double showroom = median(showroomMs);
+        print("render: showroom frame, 1280x720 (" + host.Renderer.DrawnMeshCount.ToString(CultureInfo.InvariantCulture) + " meshes drawn)", showroom, bytes / (double)(ROUNDS * ROUND_FRAMES));
+        print("render: bare raylib, the same " + bare.Count.ToString(CultureInfo.InvariantCulture) + " meshes", median(bareMs), 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render: showroom / bare {median(ratios),33:F2}   showroom {1000.0 / showroom:F0} frames/s"));
         if (Directory.Exists(data))
             Directory.Delete(data, recursive: true);
     }
 
-    private static double Time(Action frame)
+    private static double time(Action frame)
     {
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < ROUND_FRAMES; i++)
@@ -61,14 +62,14 @@ internal static class RenderBench
         return watch.Elapsed.TotalMilliseconds / ROUND_FRAMES;
     }
 
-    private static double Median(double[] values)
+    private static double median(double[] values)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
     }
 
-    private static void Print(string what, double ms, double bytesPerFrame) =>
+    private static void print(string what, double ms, double bytesPerFrame) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-60} {ms,8:F2} ms/frame {bytesPerFrame,10:F1} B/frame"));
 }
 

@@ -25,20 +25,8 @@ public static class RunCommand
         var route = RouteOptions.Read(options, Console.Error, routeRequired: true);
         if (route is null)
             return 2;
-        float timeLimit = DEFAULT_TIME_LIMIT;
-        if (options.Named.TryGetValue("time-limit", out var limitText)
-            && (!float.TryParse(limitText, NumberStyles.Float, CultureInfo.InvariantCulture, out timeLimit) || !(timeLimit > 0f)))
-        {
-            Console.Error.WriteLine("--time-limit needs a number of seconds above 0: " + limitText);
-            return 2;
-        }
-        int repeat = 1;
-        if (options.Named.TryGetValue("repeat", out var repeatText)
-            && (!int.TryParse(repeatText, NumberStyles.None, CultureInfo.InvariantCulture, out repeat) || repeat < 1))
-        {
-            Console.Error.WriteLine("--repeat needs a whole number of runs, 1 or more: " + repeatText);
-            return 2;
-        }
+        float timeLimit = options.TimeLimit ?? DEFAULT_TIME_LIMIT;
+        int repeat = options.Repeat ?? 1;
         RunResult? first = null;
         int disagreeing = 0;
         for (int i = 0; i < repeat; i++)
@@ -74,7 +62,7 @@ public static class RunCommand
     /// <summary>Loads the in-game scene on the host, lays the route, races and steps until the finish or the time limit.</summary>
     public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit)
     {
-        if (!host.Loop.Scenes.LoadNow(GameScenes.InGame)
+        if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
             || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
         {
             Log.Error("The arena could not be started");

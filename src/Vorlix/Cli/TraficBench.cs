@@ -31,7 +31,7 @@ internal static class TraficBench
         }
         InGameData.SetCarType(CarType.Sedan);
         InGameData.SetArenaHolder(arena);
-        host.Loop.Scenes.LoadNow(GameScenes.InGame);
+        host.Loop.Scenes.LoadNow(GameScenes.IN_GAME);
         host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, 200);
         var frame = GameFrame.__()!;
         var start = frame.dataSource!.GetArenaStart()!.Position;

@@ -120,7 +120,9 @@ public sealed partial class CarSimulator
     {
         if (line.Count == 0 || !points.TryGetValue(i_line + 1, out var next) || next.Count == 0
             || Vector2.Distance(line[^1], next[0]) > JOIN_REACH)
+        {
             return false;
+        }
         joint = line[^1];
         i_line++;
         i_toPoint = 0;
@@ -210,7 +212,7 @@ public sealed partial class CarSimulator
         return Math.Clamp(1f - d / maxThrottleOut, 0f, 1f);
     }
 
-    private Vector3 markerPosition() => playerVehicle!.CenterOfMass is { } marker ? marker.Position : playerVehicle.Transform.Position;
+    private Vector3 markerPosition() => playerVehicle!.centerOfMass is { } marker ? marker.Position : playerVehicle.Transform.Position;
 
     private PointCollider? findCheckpoint(int line, int index)
     {

@@ -65,7 +65,7 @@ public sealed class LineDrawer : Component
         points.Clear();
         drawTime = 0f;
         started = false;
-        Utils.ClearObjectsByTag(LINE_TAG);
+        Utils.ClearObjectsByTag(Scene, LINE_TAG);
         if (GameFrame.__()?.PlayerCar is { } car)
         {
             car.FlushFuel();
@@ -149,7 +149,7 @@ public sealed class LineDrawer : Component
     {
         var screen = Scene.MainCamera?.ScreenSize ?? Vector2.One;
         var pointer = Vector2.Clamp(Input.PointerPosition, Vector2.Zero, screen);
-        var p = Utils.GetWorldPositionOnPlaneY(new Vec3(pointer.X, pointer.Y, 0f), 0f);
+        var p = Utils.GetWorldPositionOnPlaneY(Scene, new Vec3(pointer.X, pointer.Y, 0f), 0f);
         return p.IsFinite ? p : lastOnPlanePos;
     }
 

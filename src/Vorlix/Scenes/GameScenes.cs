@@ -6,18 +6,20 @@ namespace Vorlix.Scenes;
 /// <summary>The scenes of the game by name.</summary>
 public static class GameScenes
 {
-    public const string MainMenu = "MainMenu";
-    public const string InGame = "InGame";
-    public const string Showroom = "showroom";
-    public const string Physics = "physics";
-    public const string Cars = "cars";
+    public const string MAIN_MENU = "MainMenu";
+    public const string IN_GAME = "InGame";
+    public const string SHOWROOM = "showroom";
+    public const string PHYSICS = "physics";
+    public const string CARS = "cars";
+    public const string PREVIEW = "preview";
 
     public static void Register(GameLoop loop)
     {
-        loop.Scenes.Register(MainMenu, MainMenuScene.Build);
-        loop.Scenes.Register(InGame, InGameScene.Build);
-        loop.Scenes.Register(Showroom, ShowroomScene.Build);
-        loop.Scenes.Register(Physics, PhysicsScene.Build);
-        loop.Scenes.Register(Cars, CarsScene.Build);
+        loop.Scenes.Register(MAIN_MENU, MainMenuScene.Build);
+        loop.Scenes.Register(IN_GAME, InGameScene.Build);
+        loop.Scenes.Register(SHOWROOM, ShowroomScene.Build);
+        loop.Scenes.Register(PHYSICS, PhysicsScene.Build);
+        loop.Scenes.Register(CARS, CarsScene.Build);
+        loop.Scenes.Register(PREVIEW, ArenaPreviewScene.Build);
     }
 }

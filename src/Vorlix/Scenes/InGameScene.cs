@@ -36,7 +36,7 @@ public static class InGameScene
 
         var frameObject = scene.CreateObject("GameFrame");
         var frame = frameObject.AddComponent<GameFrame>();
-        frame.soundManager = SoundContent.GetSoundManager();
+        frame.soundManager = SoundContent.GetSoundManager(scene.Loop.Resources);
         frame.fxManager = frameObject.AddComponent<FxManager>();
         frame.fxManager.fxOrigins = FxTemplates.Origins(scene.Loop.Resources);
         frame.scenesLoader = frameObject.AddComponent<ScenesLoader>();

@@ -12,7 +12,7 @@ public abstract class ActiveGameFrame : Component
 
     public SoundManager? GetSoundManager() => soundManager;
 
-    protected override void OnCreate() => soundManager?.Init();
+    protected override void OnCreate() => soundManager?.Init(Scene);
 
     /// <summary>Pausing remembers the time scale and sets it to 0; resuming restores it.</summary>
     public void Pause(bool pause)

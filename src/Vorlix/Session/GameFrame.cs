@@ -109,6 +109,8 @@ public sealed class GameFrame : ActiveGameFrame
 
     public GamePhase GetGamePhase() => gamePhase;
 
+    internal static void Reset() => instance = null;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -240,13 +242,13 @@ public sealed class GameFrame : ActiveGameFrame
         StartRoutine(reconcileCoinsAfterFinish(arenaHolder));
     }
 
-    public void LoadMainMenu() => scenesLoader?.LoadScene(GameScenes.MainMenu);
+    public void LoadMainMenu() => scenesLoader?.LoadScene(GameScenes.MAIN_MENU);
 
-    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.InGame);
+    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
 
-    /// <summary>The arena after this one when the player has it opened; none at the end of the catalogue or while it is locked.</summary>
+    /// <summary>The arena after this one when the player has it opened and it has a file; none at the end of the catalogue, while it is locked or still to come.</summary>
     public ArenaHolder? GetOpenedNextArena() =>
-        arenaHolder is not null && ArenasList.GetNext(arenaHolder) is { } next && PlayerSoul.__().IsArenaOpened(arenaHolder, next) ? next : null;
+        arenaHolder is not null && ArenasList.GetNext(arenaHolder) is { } next && PlayerSoul.__().IsArenaOpened(arenaHolder, next) && ArenaFiles.Exists(next) ? next : null;
 
     public void LoadNextArena()
     {

@@ -57,8 +57,6 @@ public sealed class PointerTap : Component
 
     public MovePhase CurrentMovePhase => movePhase;
 
-    public ScalePhase CurrentScalePhase => scalePhase;
-
     public TapMode Mode => tapMode;
 
     public bool IsDone => isDone;

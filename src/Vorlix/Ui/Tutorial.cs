@@ -29,7 +29,7 @@ public sealed class Tutorial : Component
         if (tutorialWasShown)
             return;
         StartForArena();
-        VorlixApp.Preferences.SetInt(PREFS_KEY, 1);
+        Scene.Loop.Preferences.SetInt(PREFS_KEY, 1);
         tutorialWasShown = true;
     }
 
@@ -64,7 +64,7 @@ public sealed class Tutorial : Component
             return;
         inited = true;
         infoDlg?.Hide();
-        tutorialWasShown = VorlixApp.Preferences.GetInt(PREFS_KEY, 0) == 1;
+        tutorialWasShown = Scene.Loop.Preferences.GetInt(PREFS_KEY, 0) == 1;
     }
 
     private void onPointerDone()

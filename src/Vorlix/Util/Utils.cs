@@ -6,12 +6,10 @@ namespace Vorlix.Util;
 /// <summary>Scene searches by tag, ground-plane picking, segment geometry, random picks and labels.</summary>
 public static class Utils
 {
-    private static Scene ActiveScene => VorlixApp.Loop.ActiveScene;
-
-    /// <summary>Destroys every active object with the tag: now, or at the end of the frame.</summary>
-    public static void ClearObjectsByTag(string tag, bool immediate)
+    /// <summary>Destroys every active object of the scene with the tag: now, or at the end of the frame.</summary>
+    public static void ClearObjectsByTag(Scene scene, string tag, bool immediate)
     {
-        foreach (var obj in ActiveScene.FindObjectsWithTag(tag))
+        foreach (var obj in scene.FindObjectsWithTag(tag))
         {
             if (immediate)
                 obj.DestroyImmediate();
@@ -20,7 +18,7 @@ public static class Utils
         }
     }
 
-    public static void ClearObjectsByTag(string tag) => ClearObjectsByTag(tag, false);
+    public static void ClearObjectsByTag(Scene scene, string tag) => ClearObjectsByTag(scene, tag, false);
 
     /// <summary>True when the object or one of its ancestors carries the tag.</summary>
     public static bool CompareTagWithParent(SceneObject? obj, string tag)
@@ -86,13 +84,13 @@ public static class Utils
     }
 
     /// <summary>
-    /// Where the ray from the main camera through a screen position (pixels) meets the horizontal
-    /// plane at height <paramref name="y"/>. A ray parallel to the plane gives its origin; one
-    /// pointing away gives the point behind the camera.
+    /// Where the ray from the scene's main camera through a screen position (pixels) meets the
+    /// horizontal plane at height <paramref name="y"/>. A ray parallel to the plane gives its origin;
+    /// one pointing away gives the point behind the camera.
     /// </summary>
-    public static Vec3 GetWorldPositionOnPlaneY(Vec3 screenPosition, float y)
+    public static Vec3 GetWorldPositionOnPlaneY(Scene scene, Vec3 screenPosition, float y)
     {
-        var camera = ActiveScene.MainCamera;
+        var camera = scene.MainCamera;
         if (camera is null)
         {
             Log.Warning("No main camera to pick the ground with");

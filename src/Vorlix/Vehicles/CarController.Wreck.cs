@@ -25,8 +25,8 @@ public sealed partial class CarController
         SceneObject.GetComponentsInChildren(wheels, includeInactive: true);
         if (vehicle is { IsAlive: true })
         {
-            destroyEmitters(vehicle.GasParticles);
-            destroyEmitters(vehicle.BoostParticles);
+            destroyEmitters(vehicle.gasParticles);
+            destroyEmitters(vehicle.boostParticles);
         }
         GetComponent<EngineSound>()?.DestroyImmediate();
         vehicle?.DestroyImmediate();

@@ -10,9 +10,9 @@ public sealed partial class WheelVehicle
 
     protected override void OnPhysicsStep()
     {
-        if (_rb is null)
+        if (rb is null)
             return;
-        speed = Vector3.Dot(_rb.Velocity, Transform.Forward) * SPEED_TO_KMH;
+        speed = Vector3.Dot(rb.Velocity, Transform.Forward) * SPEED_TO_KMH;
 
         if (isPlayer)
             readInputs();
@@ -30,17 +30,17 @@ public sealed partial class WheelVehicle
         {
             if (!IsGrounded)
                 return;
-            _rb.Velocity += Transform.Up * jumpVel;
+            rb.Velocity += Transform.Up * jumpVel;
         }
 
         bool boostApplied = applyBoost();
         applyWheels(boostApplied);
 
-        if (isPlayer && drift && allowDrift)
+        if (isPlayer && Drift && allowDrift)
             applyDrift();
 
         if (IsGrounded)
-            _rb.AddForce(-Transform.Up * (speed * downforce));
+            rb.AddForce(-Transform.Up * (speed * downforce));
     }
 
     protected override void OnFrame()
@@ -53,10 +53,10 @@ public sealed partial class WheelVehicle
                 continue;
             if (!emitter.IsPlaying)
                 emitter.Play();
-            emitter.EmissionRate = handbrake ? 0f : emitter.EmissionRate + (target - emitter.EmissionRate) * EXHAUST_EASE;
+            emitter.EmissionRate = Handbrake ? 0f : emitter.EmissionRate + (target - emitter.EmissionRate) * EXHAUST_EASE;
         }
         if (isPlayer && allowBoost)
-            boost = MathF.Min(maxBoost, boost + Time.DeltaTime * boostRegen);
+            boost = MathF.Min(MaxBoost, boost + Time.DeltaTime * boostRegen);
     }
 
     private bool applyBoost()
@@ -64,7 +64,7 @@ public sealed partial class WheelVehicle
         if (boosting && allowBoost && boost > 0.1f)
         {
             Vector3 direction = boostForceDirectionSet ? boostForceDirection : Transform.Forward;
-            _rb!.AddForce(direction * boostForce);
+            rb!.AddForce(direction * BoostForce);
             boost = MathF.Max(0f, boost - Time.FixedDeltaTime);
             if (boostParticles.Length > 0 && boostParticles[0] is { IsAlive: true, IsPlaying: false })
             {
@@ -87,7 +87,7 @@ public sealed partial class WheelVehicle
 
     private void applyWheels(bool boostApplied)
     {
-        if (handbrake)
+        if (Handbrake)
         {
             for (int i = 0; i < wheels.Length; i++)
             {
@@ -102,23 +102,23 @@ public sealed partial class WheelVehicle
         {
             if (driveWheel.Length == 0)
                 return;
-            float torque = throttle * motorTorque.Evaluate(speed) * diffGearing / driveWheel.Length;
+            float torque = throttle * motorTorque.Evaluate(speed) * DiffGearing / driveWheel.Length;
             for (int i = 0; i < driveWheel.Length; i++)
                 driveWheel[i].MotorTorque = torque;
             return;
         }
         for (int i = 0; i < wheels.Length; i++)
-            wheels[i].BrakeTorque = rollingBrake * brakeForce;
+            wheels[i].BrakeTorque = RollingBrake * brakeForce;
     }
 
     private void applyDrift()
     {
         var force = -Transform.Right;
         if (steering != 0f && steerAngle != 0f)
-            force *= steering * throttle * (_rb!.Mass * speed / 7f) / steerAngle;
+            force *= steering * throttle * (rb!.Mass * speed / 7f) / steerAngle;
         var torque = steerAngle != 0f ? Transform.Up * (0.1f * steering / steerAngle) : Vector3.Zero;
-        _rb!.AddForce(force * driftIntensity);
-        _rb.AddTorque(torque * driftIntensity, ForceMode.VelocityChange);
+        rb!.AddForce(force * driftIntensity);
+        rb.AddTorque(torque * driftIntensity, ForceMode.VelocityChange);
     }
 
     private void readInputs()
@@ -128,7 +128,7 @@ public sealed partial class WheelVehicle
         throttle = GetInput(throttleInput) - GetInput(brakeInput);
         boosting = GetInput(boostInput) > 0.5f;
         steering = turnInputCurve.Evaluate(GetInput(turnInput)) * steerAngle;
-        drift = GetInput(driftInput) > 0f && _rb!.Velocity.LengthSquared() > DRIFT_MIN_SQR_VELOCITY;
+        Drift = GetInput(driftInput) > 0f && rb!.Velocity.LengthSquared() > DRIFT_MIN_SQR_VELOCITY;
         jumping = GetInput(jumpInput) != 0f;
     }
 }

@@ -31,9 +31,7 @@ public sealed partial class WheelVehicle : Component
     private bool isGrounded;
     private int lastGroundCheck;
     public Curve motorTorque = new(new CurveKey(0f, 200f), new CurveKey(50f, 300f), new CurveKey(200f, 0f));
-    private float diffGearing = 4f;
     private float brakeForce = 1500f;
-    private float rollingBrake = 0.5f;
     private float steerAngle = 30f;
     private float steerSpeed = 0.2f;
     private float jumpVel = 1.3f;
@@ -44,16 +42,12 @@ public sealed partial class WheelVehicle : Component
     private float downforce = 1f;
     private float steering;
     private float throttle;
-    private bool handbrake;
     public bool allowDrift = true;
-    private bool drift;
     private float speed;
     public ParticleEmitter[] gasParticles = [];
     public bool allowBoost = true;
-    private float maxBoost = 10f;
     private float boost = 10f;
     private float boostRegen = 0.2f;
-    private float boostForce = 5000f;
     public bool boosting;
     public bool jumping;
     private Vec3 boostForceDirection;
@@ -61,7 +55,7 @@ public sealed partial class WheelVehicle : Component
     public ParticleEmitter[] boostParticles = [];
     public AudioClip? boostClip;
     public AudioSource? boostSource;
-    private Rigidbody? _rb;
+    private Rigidbody? rb;
     private WheelCollider[] wheels = [];
 
     /// <summary>Throttle command, clamped to [-1, 1].</summary>
@@ -86,11 +80,7 @@ public sealed partial class WheelVehicle : Component
         }
     }
 
-    public bool Handbrake
-    {
-        get => handbrake;
-        set => handbrake = value;
-    }
+    public bool Handbrake { get; set; }
 
     /// <summary>Brake torque of the handbrake; base of the rolling brake.</summary>
     public float BrakeForce
@@ -142,7 +132,7 @@ public sealed partial class WheelVehicle : Component
     public float Boost
     {
         get => boost;
-        set => boost = Math.Clamp(value, 0f, maxBoost);
+        set => boost = Math.Clamp(value, 0f, MaxBoost);
     }
 
     public float BoostRegen
@@ -151,54 +141,15 @@ public sealed partial class WheelVehicle : Component
         set => boostRegen = Math.Clamp(value, 0f, 1f);
     }
 
-    public float DiffGearing
-    {
-        get => diffGearing;
-        set => diffGearing = value;
-    }
+    public float DiffGearing { get; set; } = 4f;
 
-    public float RollingBrake
-    {
-        get => rollingBrake;
-        set => rollingBrake = value;
-    }
+    public float RollingBrake { get; set; } = 0.5f;
 
-    public float MaxBoost
-    {
-        get => maxBoost;
-        set => maxBoost = value;
-    }
+    public float MaxBoost { get; set; } = 10f;
 
-    public float BoostForce
-    {
-        get => boostForce;
-        set => boostForce = value;
-    }
+    public float BoostForce { get; set; } = 5000f;
 
-    public WheelCollider[] DriveWheel
-    {
-        get => driveWheel;
-        set => driveWheel = value;
-    }
-
-    public WheelCollider[] TurnWheel
-    {
-        get => turnWheel;
-        set => turnWheel = value;
-    }
-
-    public bool Drift
-    {
-        get => drift;
-        set => drift = value;
-    }
-
-    /// <summary>The centre-of-mass marker.</summary>
-    public Transform? CenterOfMass => centerOfMass;
-
-    public ParticleEmitter[] GasParticles => gasParticles;
-
-    public ParticleEmitter[] BoostParticles => boostParticles;
+    public bool Drift { get; set; }
 
     /// <summary>Signed forward speed in km/h, refreshed every physics step.</summary>
     public float Speed => speed;
@@ -245,13 +196,13 @@ public sealed partial class WheelVehicle : Component
     public void ResetPos()
     {
         Transform.SetPositionAndRotation(spawnPosition, spawnRotation);
-        if (_rb is null)
+        if (rb is null)
             return;
-        _rb.Velocity = System.Numerics.Vector3.Zero;
-        _rb.AngularVelocity = System.Numerics.Vector3.Zero;
+        rb.Velocity = System.Numerics.Vector3.Zero;
+        rb.AngularVelocity = System.Numerics.Vector3.Zero;
     }
 
-    public void toogleHandbrake(bool h) => handbrake = h;
+    public void toogleHandbrake(bool h) => Handbrake = h;
 
     /// <summary>The value of a named input axis this frame.</summary>
     public float GetInput(string name) => Input.GetAxis(name);
@@ -268,12 +219,12 @@ public sealed partial class WheelVehicle : Component
     {
         if (boostClip is not null && boostSource is not null)
             boostSource.Clip = boostClip;
-        boost = maxBoost;
-        _rb = GetComponent<Rigidbody>();
+        boost = MaxBoost;
+        rb = GetComponent<Rigidbody>();
         spawnPosition = Transform.Position;
         spawnRotation = Transform.Rotation;
-        if (_rb is not null && centerOfMass is not null)
-            _rb.CenterOfMass = centerOfMass.LocalPosition;
+        if (rb is not null && centerOfMass is not null)
+            rb.CenterOfMass = centerOfMass.LocalPosition;
         var found = new List<WheelCollider>();
         SceneObject.GetComponentsInChildren(found, includeInactive: true);
         wheels = [.. found];

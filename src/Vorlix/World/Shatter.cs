@@ -7,7 +7,4 @@ namespace Vorlix.World;
 public sealed class Shatter : Component
 {
     private Vec2 explodeMinMax = new(2f, 3f);
-
-    /// <summary>The range of the pieces' throw the debris was made for; no rule reads it.</summary>
-    public Vec2 GetExplodeMinMax() => explodeMinMax;
 }

@@ -29,7 +29,7 @@ public sealed class WindowSession : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) && Environment.GetEnvironmentVariable("VORLIX_TEST_OWN_XVFB") is null)
             return new WindowSession(existing, null);
-        var xvfb = FindOnPath("Xvfb");
+        var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
         lock (_gate)
         {
@@ -61,14 +61,43 @@ public sealed class WindowSession : IDisposable
         throw new InvalidOperationException("unreachable");
     }
 
-    /// <summary>Starts the game with arguments on this display; the caller waits for it or drives it.</summary>
-    public Process StartGame(string arguments, string dataFolder) =>
-        GameProcess.Start("--data \"" + dataFolder + "\" " + arguments, new Dictionary<string, string> { ["DISPLAY"] = Display });
+    /// <summary>The game executable built beside the tests, in the same configuration.</summary>
+    public static string GameDll()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory);
+        var framework = testDir.Name;
+        var configuration = testDir.Parent!.Name;
+        var root = testDir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+        var dll = Path.Combine(root, "src", "Vorlix", "bin", configuration, framework, "vorlix.dll");
+        if (!File.Exists(dll))
+            throw new FileNotFoundException("The game was not built next to the tests", dll);
+        return dll;
+    }
+
+    /// <summary>
+    /// Starts the game with arguments on this display; the caller waits for it or drives it.
+    /// <paramref name="prepare"/> changes the start further (another user, more environment).
+    /// </summary>
+    public Process StartGame(string arguments, string dataFolder, Action<ProcessStartInfo>? prepare = null)
+    {
+        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" " + arguments)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = Display;
+        start.Environment.Remove("VORLIX_DATA_DIR");
+        start.Environment.Remove("VORLIX_CLOUD_DIR");
+        prepare?.Invoke(start);
+        return Process.Start(start)!;
+    }
 
     /// <summary>Runs the game to its end; returns the exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout)
+    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout, Action<ProcessStartInfo>? prepare = null)
     {
-        var (code, output, errors) = GameProcess.Run("--data \"" + dataFolder + "\" " + arguments, timeout, new Dictionary<string, string> { ["DISPLAY"] = Display });
+        using var process = StartGame(arguments, dataFolder, prepare);
+        var (code, output, errors) = GameProcess.Finish(process, timeout);
         return (code, output + errors);
     }
 
@@ -91,17 +120,6 @@ public sealed class WindowSession : IDisposable
         {
             return true;
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        return null;
     }
 
     public void Dispose()

@@ -28,7 +28,7 @@ public sealed class HelthableTests
     {
         using var rig = new SoundRig();
         rig.Loop.Scenes.LoadNow("one");
-        SoundContent.GetSoundManager().Init();
+        SoundContent.GetSoundManager(rig.Loop.Resources).Init(rig.Scene);
         var target = rig.Scene.CreateObject("target").AddComponent<CountingHelthable>();
         target.maxHp = 50f;
         target.isUndead = undead;

@@ -75,7 +75,7 @@ public sealed class WheelVehicleTests
         float minUp = 1f;
         for (int step = 0; step < 1500 && target < route.Count; step++)
         {
-            var com = car.CenterOfMass!.Position;
+            var com = car.centerOfMass!.Position;
             while (target < route.Count && Vector3.Distance(new Vector3(com.X, 0f, com.Z), route[target]) < 0.7f)
                 target++;
             if (target == 0 || target >= route.Count)

@@ -44,8 +44,11 @@ public sealed class WorldSoakTests
         {
             stage.Step();
             foreach (var car in stage.TraficCars())
+            {
                 if (seen.Add(car))
                     lastSpawnFrame = frame;
+            }
+
             if (frame % 20 == 10 && blasts < BLASTS)
             {
                 // Beside a street: the blast throws the passing cars about.

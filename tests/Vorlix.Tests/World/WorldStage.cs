@@ -40,7 +40,7 @@ internal sealed class WorldStage : IDisposable
         Game.Loop.Preferences.SetInt("TutorialWasShown", 1);
         InGameData.SetCarType(CarType.Sedan);
         InGameData.SetArenaHolder(ArenasList.GetById(ARENA_ID)!);
-        Assert.True(Game.Loop.Scenes.LoadNow(GameScenes.InGame));
+        Assert.True(Game.Loop.Scenes.LoadNow(GameScenes.IN_GAME));
         Assert.True(Game.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, 100), "the arena was not started");
     }
 

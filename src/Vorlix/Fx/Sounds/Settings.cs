@@ -13,8 +13,8 @@ public sealed class Settings : Component
     public static void SwitchSound(bool enabled)
     {
         VorlixApp.Preferences.SetInt(PREF_SOUND_OFF_KEY, enabled ? 0 : 1);
-        VorlixApp.Loop.Audio.ListenerVolume = enabled ? 1f : 0f;
+        VorlixApp.Audio.ListenerVolume = enabled ? 1f : 0f;
     }
 
-    protected override void OnStart() => VorlixApp.Loop.Audio.ListenerVolume = IsSoundOn() ? 1f : 0f;
+    protected override void OnStart() => Scene.Loop.Audio.ListenerVolume = IsSoundOn() ? 1f : 0f;
 }

@@ -14,6 +14,8 @@ public sealed class Sound : Component
 
     public static void SetSoundManager(SoundManager m) => soundManager = m;
 
+    internal static void Reset() => soundManager = null;
+
     /// <summary>Plays a type at the world origin.</summary>
     public static void Play(SoundType soundType) => soundManager?.Play(soundType, new Vec3(0, 0, 0));
 

@@ -15,20 +15,8 @@ public static class SoundContent
     public const string SOUND_TEMPLATE = "Fx/Sound";
     public const float MUSIC_VOLUME = 0.6f;
 
-    private static SoundManager? manager;
-    private static GameLoop? managerLoop;
-
-    /// <summary>The shared sound table of the loop the game is installed on, built on first use.</summary>
-    public static SoundManager GetSoundManager()
-    {
-        var loop = VorlixApp.Loop;
-        if (manager is null || managerLoop != loop)
-        {
-            manager = build(loop.Resources);
-            managerLoop = loop;
-        }
-        return manager;
-    }
+    /// <summary>The shared sound table once the persistent "Sound" object exists; a new one to make it with until then.</summary>
+    public static SoundManager GetSoundManager(ResourceStore resources) => Sound.__() ?? build(resources);
 
     private static SoundManager build(ResourceStore resources) => new()
     {

@@ -1,46 +1,50 @@
-using System.Globalization;
 using Raylib_cs;
-using Vorlix.Cli;
 
 namespace Vorlix.Fx.Sounds;
 
 /// <summary>
-/// The "gen-sounds" command: synthesises the game's clips and writes them as 16-bit mono WAV
-/// files (Raylib's wave export) into a folder, the repository's assets/Sounds by default. Every
-/// clip is levelled to one loudness with its peak held below -1 dBFS.
+/// Synthesises the game's clips, each levelled to one loudness with its peak held below -1 dBFS,
+/// and writes them as 16-bit mono WAV files (Raylib's wave export).
 /// </summary>
 public static class SoundGenerator
 {
-    private const double EffectLoudnessDb = -15;
-    private const double MusicLoudnessDb = -19;
-    private const double PeakDb = -1.5;
+    private const double EFFECT_LOUDNESS_DB = -15;
+    private const double MUSIC_LOUDNESS_DB = -19;
+    private const double PEAK_DB = -1.5;
 
-    public static int Run(CommandOptions options)
+    /// <summary>Every clip by its file name, rendered and levelled; the same every time.</summary>
+    public static IEnumerable<(string Name, float[] Samples)> Clips()
     {
-        var folder = options.Arguments.Count > 0 ? options.Arguments[0] : Path.Combine("assets", "Sounds");
-        Directory.CreateDirectory(folder);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        int failures = 0;
-        foreach (var (name, build, isMusic) in Clips())
+        foreach (var (name, build, isMusic) in recipes())
         {
-            var samples = build(new Synth(StableSeed(name)));
+            var samples = build(new Synth(stableSeed(name)));
             if (!isMusic)
                 Synth.Fade(samples, 0.001, 0.01);
-            Synth.Level(samples, isMusic ? MusicLoudnessDb : EffectLoudnessDb, PeakDb);
-            var file = Path.Combine(folder, name + ".wav");
-            if (!Export(samples, file))
-            {
-                Console.Error.WriteLine("Not written: " + file);
-                failures++;
-                continue;
-            }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-18} {samples.Length / (double)Synth.SampleRate,6:F2} s  peak {Synth.Db(Synth.Peak(samples)),6:F1} dBFS  rms {Synth.Db(Synth.Rms(samples)),6:F1} dBFS  {new FileInfo(file).Length,8} B"));
+            Synth.Level(samples, isMusic ? MUSIC_LOUDNESS_DB : EFFECT_LOUDNESS_DB, PEAK_DB);
+            yield return (name, samples);
         }
-        return failures == 0 ? 0 : 1;
     }
 
-    private static IEnumerable<(string Name, Func<Synth, float[]> Build, bool IsMusic)> Clips()
+    public static unsafe bool Export(float[] samples, string file)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+            pcm[i] = (short)Math.Clamp(Math.Round(samples[i] * 32767.0), -32767, 32767);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = Synth.SAMPLE_RATE,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            return Raylib.ExportWave(wave, file);
+        }
+    }
+
+    private static IEnumerable<(string Name, Func<Synth, float[]> Build, bool IsMusic)> recipes()
     {
         yield return ("click", SoundRecipes.ClickActive, false);
         yield return ("click_disabled", SoundRecipes.ClickDisabled, false);
@@ -61,30 +65,11 @@ public static class SoundGenerator
     }
 
     // The same name always gives the same clip, on every machine and run.
-    private static int StableSeed(string name)
+    private static int stableSeed(string name)
     {
         uint hash = 2166136261;
         foreach (char c in name)
             hash = (hash ^ c) * 16777619;
         return (int)(hash & 0x7fffffff);
-    }
-
-    private static unsafe bool Export(float[] samples, string file)
-    {
-        var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-            pcm[i] = (short)Math.Clamp(Math.Round(samples[i] * 32767.0), -32767, 32767);
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = Synth.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            return Raylib.ExportWave(wave, file);
-        }
     }
 }

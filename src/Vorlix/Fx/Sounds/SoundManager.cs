@@ -14,6 +14,7 @@ public sealed class SoundManager
     public SoundHolder[] sounds = [];
     private Dictionary<SoundType, List<AudioClip>>? soundTypeToClip;
     private readonly Dictionary<SoundType, float> soundVolumes;
+    private SceneObject? soundObject;
 
     public SoundManager()
     {
@@ -28,9 +29,8 @@ public sealed class SoundManager
     }
 
     /// <summary>Builds the clip map when needed and creates the persistent "Sound" object once per run.</summary>
-    public void Init()
+    public void Init(Scene scene)
     {
-        var loop = VorlixApp.Loop;
         if (soundTypeToClip is null || soundTypeToClip.Count != sounds.Length)
         {
             soundTypeToClip = [];
@@ -38,18 +38,21 @@ public sealed class SoundManager
             {
                 soundTypeToClip[holder.soundType] = holder.audioClips;
                 foreach (var clip in holder.audioClips)
-                    loop.Audio.LoadSound(clip);
+                    scene.Loop.Audio.LoadSound(clip);
             }
         }
-        var scene = loop.ActiveScene;
-        if (scene.FindByName("Sound") is not null)
+        if (scene.FindByName("Sound") is { } kept)
+        {
+            soundObject ??= kept;
             return;
+        }
         if (soundOrigin?.Clone(scene) is not { } sound)
         {
             Log.Warning("The sound object could not be created");
             return;
         }
         sound.Name = "Sound";
+        soundObject = sound;
         Sound.SetSoundManager(this);
     }
 
@@ -61,20 +64,23 @@ public sealed class SoundManager
         return clips[GameRandom.Range(0, clips.Count)];
     }
 
-    /// <summary>Plays the type once at a world position, at the type's volume.</summary>
+    /// <summary>
+    /// Plays the type once at a world position, at the type's volume, in the scene that holds the
+    /// persistent "Sound" object; silent before <see cref="Init"/> made it.
+    /// </summary>
     public void Play(SoundType soundType, Vec3 playOn)
     {
         float volume = soundVolumes.TryGetValue(soundType, out var v) ? v : 1f;
         var clip = GetSound(soundType);
-        if (clip is null)
+        if (clip is null || soundObject is not { IsAlive: true })
             return;
-        AudioSource.PlayClipAtPoint(VorlixApp.Loop.ActiveScene, clip, playOn, volume);
+        AudioSource.PlayClipAtPoint(soundObject.Scene, clip, playOn, volume);
     }
 
     /// <summary>Plays the type at the main camera: the interface sounds.</summary>
     public void Play(SoundType soundType)
     {
-        var camera = VorlixApp.Loop.ActiveScene.MainCamera;
+        var camera = soundObject is { IsAlive: true } ? soundObject.Scene.MainCamera : null;
         Play(soundType, camera is null ? new Vec3(0, 0, 0) : (Vec3)camera.Transform.Position);
     }
 }

@@ -98,9 +98,9 @@ internal static class SoundRecipes
         float state = 0f;
         for (int i = 0; i < b.Length; i++)
         {
-            double t = i / (double)SampleRate;
+            double t = i / (double)SAMPLE_RATE;
             double cutoff = 200 + 2600 * Math.Exp(-t / 0.18);
-            float a = (float)(1 - Math.Exp(-2 * Math.PI * cutoff / SampleRate));
+            float a = (float)(1 - Math.Exp(-2 * Math.PI * cutoff / SAMPLE_RATE));
             state += a * (s.Noise() - state);
             b[i] += state * (float)(Math.Min(1, t / 0.003) * Math.Exp(-t / 0.45)) * 0.9f;
         }
@@ -135,7 +135,7 @@ internal static class SoundRecipes
         float[] gains = [1f, 0.55f, 0.3f, 0.14f, 0.06f];
         for (int i = 0; i < b.Length; i++)
         {
-            double t = i / (double)SampleRate;
+            double t = i / (double)SAMPLE_RATE;
             double v = 0;
             for (int h = 0; h < harmonics.Length; h++)
                 v += gains[h] * Math.Sin(2 * Math.PI * harmonics[h] * t + h * 0.7);

@@ -6,19 +6,19 @@ namespace Vorlix.Fx.Sounds;
 /// </summary>
 internal sealed class Synth
 {
-    public const int SampleRate = 22050;
+    public const int SAMPLE_RATE = 22050;
 
-    private readonly Random _random;
+    private readonly Random random;
 
-    public Synth(int seed) => _random = new Random(seed);
+    public Synth(int seed) => random = new Random(seed);
 
-    public static float[] Buffer(double seconds) => new float[(int)Math.Ceiling(seconds * SampleRate)];
+    public static float[] Buffer(double seconds) => new float[(int)Math.Ceiling(seconds * SAMPLE_RATE)];
 
-    public static int At(double seconds) => (int)Math.Round(seconds * SampleRate);
+    public static int At(double seconds) => (int)Math.Round(seconds * SAMPLE_RATE);
 
-    public float Noise() => (float)(_random.NextDouble() * 2.0 - 1.0);
+    public float Noise() => (float)(random.NextDouble() * 2.0 - 1.0);
 
-    public double Range(double min, double max) => min + _random.NextDouble() * (max - min);
+    public double Range(double min, double max) => min + random.NextDouble() * (max - min);
 
     /// <summary>A tone whose pitch glides exponentially from one frequency to another, with an exponential decay.</summary>
     public static void Tone(float[] into, double start, double seconds, double fromHz, double toHz, double decaySeconds, float gain, Wave wave = Wave.Sine, double attackSeconds = 0.002)
@@ -28,9 +28,9 @@ internal sealed class Synth
         double phase = 0;
         for (int i = 0; i < count && first + i < into.Length; i++)
         {
-            double t = i / (double)SampleRate;
+            double t = i / (double)SAMPLE_RATE;
             double hz = fromHz * Math.Pow(toHz / fromHz, Math.Min(1.0, t / seconds));
-            phase += hz / SampleRate;
+            phase += hz / SAMPLE_RATE;
             double env = Math.Min(1.0, t / attackSeconds) * Math.Exp(-t / decaySeconds);
             into[first + i] += (float)(Shape(wave, phase) * env * gain);
         }
@@ -44,9 +44,9 @@ internal sealed class Synth
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            double t = i / (double)SampleRate;
+            double t = i / (double)SAMPLE_RATE;
             double env = Math.Min(1.0, t / 0.006) * Math.Exp(-t / decaySeconds) * (t > seconds ? Math.Max(0.0, 1.0 - (t - seconds) / 0.06) : 1.0);
-            phase += hz / SampleRate;
+            phase += hz / SAMPLE_RATE;
             int index = (first + i) % into.Length;
             into[index] += (float)(Shape(wave, phase) * env * gain);
         }
@@ -61,7 +61,7 @@ internal sealed class Synth
         var high = new OnePole(highPassHz);
         for (int i = 0; i < count; i++)
         {
-            double t = i / (double)SampleRate;
+            double t = i / (double)SAMPLE_RATE;
             float s = Noise();
             if (lowPassHz > 0)
                 s = low.Low(s);
@@ -163,32 +163,32 @@ internal sealed class Synth
     /// <summary>A one-pole low-pass; a cut-off of 0 passes everything.</summary>
     internal sealed class OnePole(double hz)
     {
-        private readonly float _a = hz <= 0 ? 1f : (float)(1 - Math.Exp(-2 * Math.PI * hz / SampleRate));
-        private float _state;
+        private readonly float coefficient = hz <= 0 ? 1f : (float)(1 - Math.Exp(-2 * Math.PI * hz / SAMPLE_RATE));
+        private float state;
 
-        public float Low(float x) => _state += _a * (x - _state);
+        public float Low(float x) => state += coefficient * (x - state);
     }
 
     /// <summary>A resonant band-pass (state-variable form) that can be retuned every sample.</summary>
     internal sealed class BandPass
     {
-        private double _f;
-        private double _q = 1;
-        private double _low;
-        private double _band;
+        private double f;
+        private double damping = 1;
+        private double low;
+        private double band;
 
         public void Tune(double hz, double q)
         {
-            _f = 2 * Math.Sin(Math.PI * Math.Min(hz, SampleRate / 6.0) / SampleRate);
-            _q = 1 / q;
+            f = 2 * Math.Sin(Math.PI * Math.Min(hz, SAMPLE_RATE / 6.0) / SAMPLE_RATE);
+            damping = 1 / q;
         }
 
         public float Process(float x)
         {
-            _low += _f * _band;
-            double high = x - _low - _q * _band;
-            _band += _f * high;
-            return (float)_band;
+            low += f * band;
+            double high = x - low - damping * band;
+            band += f * high;
+            return (float)band;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorlix.Arenas.GroundArt;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
 using Vorlix.Engine.Tiles;
@@ -34,19 +35,20 @@ public static class ShowroomScene
 
     private static void buildGround(Scene scene)
     {
-        var sheet = scene.Loop.Resources.LoadSprites("Sprites/Showroom/Ground");
+        var sheet = scene.Loop.Resources.LoadSprites("Sprites/" + GroundSheet.NAME);
         var grid = scene.CreateObject("Ground");
         grid.Transform.Rotation = Tilemap.GroundRotation;
         var tilemap = grid.AddComponent<Tilemap>();
-        if (sheet.Count < 8)
+        Sprite? sprite(string name) => sheet.FirstOrDefault(s => s.Name == name);
+        if (sprite("grass") is null)
         {
-            Log.Error("Showroom ground sheet missing");
+            Log.Error("Ground sheet missing: no showroom ground");
             return;
         }
-        var straight = new Tile { Sprite = sheet[2] };
-        var across = new Tile { Sprite = sheet[2], Transform = Matrix4x4.CreateRotationZ(MathF.PI / 2f) };
-        var grass = new Tile { Sprite = sheet[0] };
-        var flowers = new Tile { Sprite = sheet[1] };
+        var straight = new Tile { Sprite = sprite("road_straight") };
+        var across = new Tile { Sprite = sprite("road_straight"), Transform = Matrix4x4.CreateRotationZ(MathF.PI / 2f) };
+        var grass = new Tile { Sprite = sprite("grass") };
+        var flowers = new Tile { Sprite = sprite("grass_flowers") };
         for (int x = -16; x < 16; x++)
         {
             for (int y = -12; y < 16; y++)
@@ -56,21 +58,21 @@ public static class ShowroomScene
             tilemap.SetTile(new GridCell(x, -1), across);
         for (int y = -12; y < 7; y++)
             tilemap.SetTile(new GridCell(2, y), straight);
-        tilemap.SetTile(new GridCell(2, 7), new Tile { Sprite = sheet[3] });
+        tilemap.SetTile(new GridCell(2, 7), new Tile { Sprite = sprite("road_corner") });
         for (int x = 3; x < 16; x++)
             tilemap.SetTile(new GridCell(x, 7), across);
-        tilemap.SetTile(new GridCell(2, -1), new Tile { Sprite = sheet[4] });
+        tilemap.SetTile(new GridCell(2, -1), new Tile { Sprite = sprite("road_cross") });
         for (int x = -16; x < -5; x++)
         {
             for (int y = 3; y < 16; y++)
-                tilemap.SetTile(new GridCell(x, y), new Tile { Sprite = sheet[6] });
+                tilemap.SetTile(new GridCell(x, y), new Tile { Sprite = sprite("water") });
         }
         for (int y = 2; y < 16; y++)
-            tilemap.SetTile(new GridCell(-5, y), new Tile { Sprite = sheet[7] });
+            tilemap.SetTile(new GridCell(-5, y), new Tile { Sprite = sprite("sand") });
         for (int x = 3; x < 7; x++)
         {
             for (int y = 1; y < 4; y++)
-                tilemap.SetTile(new GridCell(x, y), new Tile { Sprite = sheet[5] });
+                tilemap.SetTile(new GridCell(x, y), new Tile { Sprite = sprite("sidewalk") });
         }
     }
 
@@ -98,7 +100,7 @@ public static class ShowroomScene
             ShowroomProps.Part(props, "Cone" + i, MeshFactory.Cone(0.13f, 0.36f, 10), new Rgba(1f, 0.45f, 0.1f), new Vector3(1.1f + i * 0.45f, 0.18f, 0.6f));
         var pad = ShowroomProps.Part(props, "BoostPad", MeshFactory.Box(0.8f, 0.04f, 1.2f), new Rgba(0.3f, 1f, 0.9f), new Vector3(2.5f, 0.02f, -4.5f));
         var padRenderer = pad.GetComponent<MeshRenderer>()!;
-        padRenderer.Material.Texture = "Sprites/Showroom/RouteArrows";
+        padRenderer.Material.Texture = "Sprites/" + ArrowStrip.NAME;
         padRenderer.Material.Unlit = true;
         padRenderer.Material.TextureScale = new Vector2(1f, 1.5f);
         pad.AddComponent<MeshSpriteMover>().moveSpeed = new Vec2(0f, -1.2f);
@@ -113,7 +115,7 @@ public static class ShowroomScene
         var line = route.AddComponent<LineRenderer>();
         line.Width = 0.24f;
         line.TextureLength = 0.5f;
-        line.Material.Texture = "Sprites/Showroom/RouteArrows";
+        line.Material.Texture = "Sprites/" + ArrowStrip.NAME;
         line.Material.Color = new Rgba(1f, 0.85f, 0.2f);
         line.SetPositions([new(0.9f, 0.06f, -0.5f), new(2.2f, 0.06f, -0.4f), new(2.5f, 0.06f, 0.4f), new(2f, 0.06f, 1.2f), new(0.6f, 0.06f, 1.1f), new(-0.6f, 0.06f, 0.4f), new(-1.6f, 0.06f, -0.6f)]);
     }

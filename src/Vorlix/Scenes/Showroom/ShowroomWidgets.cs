@@ -27,8 +27,8 @@ public static class ShowroomWidgets
         buildControls(root);
         buildMeters(root);
         buildStrip(root);
-        if (VorlixApp.IsInstalled && VorlixApp.Loop == scene.Loop)
-            SoundContent.GetSoundManager().Init();
+        if (VorlixApp.IsInstalledOn(scene.Loop))
+            SoundContent.GetSoundManager(scene.Loop.Resources).Init(scene);
     }
 
     private static void buildControls(SceneObject root)

@@ -9,12 +9,12 @@ namespace Vorlix.Ui.Art;
 /// </summary>
 public sealed class IconPainter
 {
-    private readonly float[] _rgba;
+    private readonly float[] rgba;
 
     public IconPainter(int size)
     {
         Size = size;
-        _rgba = new float[size * size * 4];
+        rgba = new float[size * size * 4];
     }
 
     public int Size { get; }
@@ -55,9 +55,9 @@ public sealed class IconPainter
         var bytes = new byte[Size * Size * 4];
         for (int i = 0; i < Size * Size; i++)
         {
-            float a = _rgba[i * 4 + 3];
+            float a = rgba[i * 4 + 3];
             for (int c = 0; c < 3; c++)
-                bytes[i * 4 + c] = toByte(a > 0f ? _rgba[i * 4 + c] / a : 0f);
+                bytes[i * 4 + c] = toByte(a > 0f ? rgba[i * 4 + c] / a : 0f);
             bytes[i * 4 + 3] = toByte(a);
         }
         return bytes;
@@ -68,10 +68,10 @@ public sealed class IconPainter
     {
         int i = pixel * 4;
         float keep = 1f - alpha;
-        _rgba[i] = c.R * alpha + _rgba[i] * keep;
-        _rgba[i + 1] = c.G * alpha + _rgba[i + 1] * keep;
-        _rgba[i + 2] = c.B * alpha + _rgba[i + 2] * keep;
-        _rgba[i + 3] = alpha + _rgba[i + 3] * keep;
+        rgba[i] = c.R * alpha + rgba[i] * keep;
+        rgba[i + 1] = c.G * alpha + rgba[i + 1] * keep;
+        rgba[i + 2] = c.B * alpha + rgba[i + 2] * keep;
+        rgba[i + 3] = alpha + rgba[i + 3] * keep;
     }
 
     private static byte toByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

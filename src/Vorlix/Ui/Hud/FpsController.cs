@@ -9,10 +9,10 @@ namespace Vorlix.Ui.Hud;
 public sealed class FpsController : Component
 {
     private Label? outTxt;
-    private int m_frameCounter;
-    private float m_timeCounter;
-    private float m_lastFramerate;
-    private readonly float m_refreshTime = 0.5f;
+    private int frameCounter;
+    private float timeCounter;
+    private float lastFramerate;
+    private readonly float refreshTime = 0.5f;
 
     protected override void OnStart()
     {
@@ -28,16 +28,16 @@ public sealed class FpsController : Component
     {
         if (!GameFrame.TEST_MODE)
             return;
-        if (m_timeCounter < m_refreshTime)
+        if (timeCounter < refreshTime)
         {
-            m_timeCounter += Time.DeltaTime;
-            m_frameCounter++;
+            timeCounter += Time.DeltaTime;
+            frameCounter++;
             return;
         }
-        m_lastFramerate = m_frameCounter / m_timeCounter;
-        m_frameCounter = 0;
-        m_timeCounter = 0f;
+        lastFramerate = frameCounter / timeCounter;
+        frameCounter = 0;
+        timeCounter = 0f;
         if (outTxt is not null)
-            outTxt.Text = "FPS: " + m_lastFramerate.ToString(CultureInfo.InvariantCulture);
+            outTxt.Text = "FPS: " + lastFramerate.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -108,8 +108,6 @@ internal sealed class CarKit
 
     public static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
 
-    public static Quaternion Roll(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-
     private static SceneObject place(SceneObject parent, string name, Mesh mesh, Rgba color, Vector3 position, Quaternion? rotation)
     {
         var piece = parent.CreateChild(name, position);

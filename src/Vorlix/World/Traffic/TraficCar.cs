@@ -47,16 +47,11 @@ public sealed partial class TraficCar : Component
         this.traficEnd = traficEnd;
     }
 
-    public Vec3 GetMoveDir() => moveDir;
-
     public bool IsHandBrake() => handBrake;
 
     public bool IsSmoothStop() => smoothStop;
 
     public float GetMaxThrottle() => maxThrottle;
-
-    /// <summary>The car's distance sensor; none before the car starts or after it is gone.</summary>
-    public SceneObject? GetTraficColliderStop() => traficColliderStop is { IsAlive: true } ? traficColliderStop : null;
 
     public void Stop()
     {

@@ -87,8 +87,11 @@ public sealed class TraficStart : Component
             return false;
         }
         if (generateFreq.min > generateFreq.max)
+        {
             Log.Warning(string.Create(CultureInfo.InvariantCulture,
                 $"{SceneObject.Name}: the interval between cars runs from {generateFreq.min} down to {generateFreq.max} seconds; the ends are taken the other way round"));
+        }
+
         return true;
     }
 }

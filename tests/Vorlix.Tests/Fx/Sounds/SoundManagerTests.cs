@@ -20,8 +20,8 @@ public sealed class SoundManagerTests
     {
         using var rig = new SoundRig();
         rig.Loop.Scenes.LoadNow("one");
-        var manager = SoundContent.GetSoundManager();
-        manager.Init();
+        var manager = SoundContent.GetSoundManager(rig.Loop.Resources);
+        manager.Init(rig.Scene);
         rig.Audio.Clear();
         manager.Play(type);
         var played = Assert.Single(rig.Audio.Played);
@@ -34,8 +34,8 @@ public sealed class SoundManagerTests
     {
         using var rig = new SoundRig();
         rig.Loop.Scenes.LoadNow("one");
-        var manager = SoundContent.GetSoundManager();
-        manager.Init();
+        var manager = SoundContent.GetSoundManager(rig.Loop.Resources);
+        manager.Init(rig.Scene);
         foreach (var type in Enum.GetValues<SoundType>())
             Assert.True(type == SoundType.Undefined || manager.GetSound(type) is not null, type + " has no clip");
         Assert.Null(manager.GetSound(SoundType.Undefined));
@@ -52,8 +52,8 @@ public sealed class SoundManagerTests
     {
         using var rig = new SoundRig();
         rig.Loop.Scenes.LoadNow("one");
-        var manager = SoundContent.GetSoundManager();
-        manager.Init();
+        var manager = SoundContent.GetSoundManager(rig.Loop.Resources);
+        manager.Init(rig.Scene);
         var counts = new Dictionary<string, int>();
         for (int i = 0; i < 400; i++)
         {
@@ -69,9 +69,9 @@ public sealed class SoundManagerTests
     {
         using var rig = new SoundRig();
         rig.Loop.Scenes.LoadNow("one");
-        var manager = SoundContent.GetSoundManager();
-        manager.Init();
-        manager.Init();
+        var manager = SoundContent.GetSoundManager(rig.Loop.Resources);
+        manager.Init(rig.Scene);
+        manager.Init(rig.Scene);
         rig.Step(2);
         Assert.Same(manager, Sound.__());
         var sound = rig.Scene.FindByName("Sound")!;
@@ -79,7 +79,7 @@ public sealed class SoundManagerTests
         Assert.True(music.IsPlaying);
         Assert.Equal("Sounds/music_loop", music.Clip!.Path);
         rig.Loop.Scenes.LoadNow("two");
-        manager.Init();
+        manager.Init(rig.Scene);
         rig.Step(2);
         Assert.Same(sound, rig.Scene.FindByName("Sound"));
         Assert.Single(rig.Scene.FindComponents<Sound>());

@@ -31,7 +31,7 @@ public sealed class SoundSwitchTests
         }
         using var second = new SoundRig(data.Path);
         second.Loop.Scenes.LoadNow("one");
-        SoundContent.GetSoundManager().Init();
+        SoundContent.GetSoundManager(second.Loop.Resources).Init(second.Scene);
         var again = SoundToggle(second.Scene);
         second.Step();
         Assert.False(Settings.IsSoundOn());
@@ -46,7 +46,7 @@ public sealed class SoundSwitchTests
     {
         using var rig = new SoundRig();
         rig.Loop.Scenes.LoadNow("one");
-        SoundContent.GetSoundManager().Init();
+        SoundContent.GetSoundManager(rig.Loop.Resources).Init(rig.Scene);
         var canvas = rig.Scene.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();

@@ -1,7 +1,6 @@
-using Vorlix.Fx.Sounds;
 using static Vorlix.Fx.Sounds.Synth;
 
-namespace Vorlix.Cli;
+namespace Vorlix.Fx.Sounds;
 
 /// <summary>
 /// The background tune: twelve bars at 120 beats a minute in C major (bass, off-beat chords, a
@@ -10,8 +9,8 @@ namespace Vorlix.Cli;
 /// </summary>
 internal static class LoopTune
 {
-    private const double Beat = 0.5;
-    private const double Bar = 4 * Beat;
+    private const double BEAT = 0.5;
+    private const double BAR = 4 * BEAT;
     private static readonly int[][] Chords =
     [
         [60, 64, 67], [55, 59, 62], [57, 60, 64], [53, 57, 60],
@@ -32,50 +31,54 @@ internal static class LoopTune
 
     public static float[] Render(Synth s)
     {
-        var b = Buffer(Chords.Length * Bar);
+        var b = Buffer(Chords.Length * BAR);
         int previous = 2;
         for (int bar = 0; bar < Chords.Length; bar++)
         {
-            double t0 = bar * Bar;
+            double t0 = bar * BAR;
             var chord = Chords[bar];
             int root = chord[0] - 12 - (chord[0] >= 57 ? 12 : 0);
             int[] bass = [root, -1, root + 12, -1, root + 7, root, root + 12, -1];
             for (int e = 0; e < 8; e++)
             {
                 if (bass[e] >= 0)
-                    Note(b, t0 + e * Beat / 2, Beat / 2 * 0.8, Hz(bass[e]), 0.32f, Wave.Triangle, decaySeconds: 0.25);
+                    Note(b, t0 + e * BEAT / 2, BEAT / 2 * 0.8, hz(bass[e]), 0.32f, Wave.Triangle, decaySeconds: 0.25);
                 if (e % 2 == 1)
                 {
                     foreach (int n in chord)
-                        Note(b, t0 + e * Beat / 2, 0.16, Hz(n), 0.07f, Wave.Soft, decaySeconds: 0.15);
+                        Note(b, t0 + e * BEAT / 2, 0.16, hz(n), 0.07f, Wave.Soft, decaySeconds: 0.15);
                 }
-                s.NoiseBurst(b, t0 + e * Beat / 2, 0.06, e % 2 == 0 ? 0.012 : 0.02, e % 2 == 0 ? 0.05f : 0.08f, highPassHz: 5000, wrap: true);
+                s.NoiseBurst(b, t0 + e * BEAT / 2, 0.06, e % 2 == 0 ? 0.012 : 0.02, e % 2 == 0 ? 0.05f : 0.08f, highPassHz: 5000, wrap: true);
             }
             for (int beat = 0; beat < 4; beat++)
             {
-                double at = t0 + beat * Beat;
+                double at = t0 + beat * BEAT;
                 if (beat % 2 == 0)
+                {
                     Tone(b, at, 0.3, 130, 45, 0.09, 0.55f);
+                }
                 else
+                {
                     for (int hand = 0; hand < 3; hand++)
                         s.NoiseBurst(b, at + hand * 0.008, 0.12, 0.03, 0.2f, lowPassHz: 3500, highPassHz: 800, wrap: true);
+                }
             }
             var rhythm = Rhythms[bar == Chords.Length - 1 ? 3 : bar % 3];
             foreach (var (start, length) in rhythm)
             {
                 previous = Math.Clamp(previous + (int)Math.Round(s.Range(-2.4, 2.4)), 0, Pentatonic.Length - 1);
-                int pitch = NearestChordTone(Pentatonic[previous], chord, start == 0);
-                double at = t0 + start * Beat / 2;
-                double seconds = length * Beat / 2 * 0.9;
-                Note(b, at, seconds, Hz(pitch), 0.2f, Wave.Soft, decaySeconds: 0.6);
-                Note(b, at, seconds * 0.6, Hz(pitch + 12), 0.05f, Wave.Sine, decaySeconds: 0.25);
+                int pitch = nearestChordTone(Pentatonic[previous], chord, start == 0);
+                double at = t0 + start * BEAT / 2;
+                double seconds = length * BEAT / 2 * 0.9;
+                Note(b, at, seconds, hz(pitch), 0.2f, Wave.Soft, decaySeconds: 0.6);
+                Note(b, at, seconds * 0.6, hz(pitch + 12), 0.05f, Wave.Sine, decaySeconds: 0.25);
             }
         }
         return b;
     }
 
     // On the first eighth of a bar the melody lands on a tone of the chord, so each bar sounds settled.
-    private static int NearestChordTone(int pitch, int[] chord, bool strong)
+    private static int nearestChordTone(int pitch, int[] chord, bool strong)
     {
         if (!strong)
             return pitch;
@@ -97,5 +100,5 @@ internal static class LoopTune
         return best;
     }
 
-    private static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
+    private static double hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
 }
