@@ -21,8 +21,10 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
-        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
-                                        race an arena headless with a saved route
+        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N]
+                                        race an arena headless with a saved route; prints the result
+                                        with the hash of the car's final pose; --repeat races N fresh
+                                        games and exits with 3 unless all agree to the last bit
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
         vorlix --version                print the version
         vorlix install                  install this published folder for you: program, menu entry, icons
