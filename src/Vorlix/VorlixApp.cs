@@ -23,7 +23,8 @@ namespace Vorlix;
 /// sound table, the frames' singletons) afresh in one place, so every headless run in a process
 /// begins like a new launch. Components reach their loop through their scene; only the game's
 /// static rules (the sound switch, the progress record, the car catalogue) reach the platform's
-/// stores through here.
+/// stores through here. Every lasting static of the game belongs to its thread: a thread plays
+/// one game at a time, and games on other threads (the solver's races) share none of it.
 /// </summary>
 public static class VorlixApp
 {
@@ -32,7 +33,9 @@ public static class VorlixApp
     /// <summary>The names the platform layer gives the game's window, folders and variables.</summary>
     public static readonly AppIdentity Identity = new("Vorlix", "vorlix", "VORLIX_DATA_DIR", "VORLIX_CLOUD_DIR");
 
+    [ThreadStatic]
     private static GameLoop? installedLoop;
+    [ThreadStatic]
     private static CloudFolderSetting? cloudFolder;
 
     private static GameLoop Loop => installedLoop ?? throw new InvalidOperationException("The game is not installed on a loop");

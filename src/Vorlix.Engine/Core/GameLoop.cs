@@ -11,7 +11,7 @@ namespace Vorlix.Engine.Core;
 /// <item>work posted to <see cref="MainThread"/> before the frame began runs (service completions);</item>
 /// <item>input is polled and the interface takes the pointer first;</item>
 /// <item>a scene load in progress advances (a finished load replaces the scene and creates its components);</item>
-/// <item>physics: scaled frame time is accumulated, and for each fixed step of 0.02 s the physics-step hooks run, the world steps, and trigger and collision reports are delivered;</item>
+/// <item>physics: scaled frame time is accumulated, and for each fixed step of 0.02 s the physics-step hooks run, the world steps, trigger and collision reports are delivered, and the fixed-frame hooks run;</item>
 /// <item>components not yet started are started, then every frame hook runs;</item>
 /// <item>timed routines resume (next frame, seconds of game time);</item>
 /// <item>late hooks run, then the world and the interface are drawn;</item>
@@ -105,11 +105,13 @@ public sealed class GameLoop : IDisposable
                 scene.FlushStarts();
                 scene.RunPhysicsHooks();
                 if (scene.HasPhysics)
-                {
                     scene.Physics.Step(GameTime.FixedStep);
-                    scene.Physics.DeliverEvents();
-                }
                 Time.StepCount++;
+                Time.FixedTime += GameTime.FixedStep;
+                if (scene.HasPhysics)
+                    scene.Physics.DeliverEvents();
+                scene.FlushStarts();
+                scene.RunFixedFrameHooks();
             }
             finally
             {

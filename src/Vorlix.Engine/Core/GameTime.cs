@@ -37,6 +37,13 @@ public sealed class GameTime
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; internal set; }
 
+    /// <summary>
+    /// Game time at the end of the latest fixed step: <see cref="FixedStep"/> times the steps run,
+    /// summed step by step. It advances with the steps alone, so whatever counts in it repeats
+    /// however the frames fall; headless, where a frame is one step, it equals <see cref="Time"/>.
+    /// </summary>
+    public double FixedTime { get; internal set; }
+
     /// <summary>True while physics-step hooks and the physics step run.</summary>
     public bool InPhysicsStep { get; internal set; }
 

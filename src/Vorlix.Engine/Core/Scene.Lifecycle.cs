@@ -4,9 +4,11 @@ public sealed partial class Scene
 {
     private readonly HookList _frameHooks;
     private readonly HookList _physicsHooks;
+    private readonly HookList _fixedFrameHooks;
     private readonly HookList _lateHooks;
     private readonly Action<Component> _callFrame;
     private readonly Action<Component> _callPhysics;
+    private readonly Action<Component> _callFixedFrame;
     private readonly Action<Component> _callLate;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _pendingCreate = [];
@@ -119,13 +121,7 @@ public sealed partial class Scene
         if (component._enabledHooksActive || !component.IsActiveAndEnabled)
             return;
         component._enabledHooksActive = true;
-        var hooks = component.Hooks;
-        if (hooks.HasFrame)
-            _frameHooks.Add(component);
-        if (hooks.HasPhysicsStep)
-            _physicsHooks.Add(component);
-        if (hooks.HasLateFrame)
-            _lateHooks.Add(component);
+        Register(component);
         Call(component, static c => c.OnEnable(), nameof(Component.OnEnable));
         if (!component._started && !component._queuedForStart && component.IsActiveAndEnabled)
         {
@@ -143,10 +139,24 @@ public sealed partial class Scene
         Call(component, static c => c.OnDisable(), nameof(Component.OnDisable));
     }
 
+    private void Register(Component component)
+    {
+        var hooks = component.Hooks;
+        if (hooks.HasFrame)
+            _frameHooks.Add(component);
+        if (hooks.HasPhysicsStep)
+            _physicsHooks.Add(component);
+        if (hooks.HasFixedFrame)
+            _fixedFrameHooks.Add(component);
+        if (hooks.HasLateFrame)
+            _lateHooks.Add(component);
+    }
+
     private void Unregister(Component component)
     {
         _frameHooks.Remove(component);
         _physicsHooks.Remove(component);
+        _fixedFrameHooks.Remove(component);
         _lateHooks.Remove(component);
     }
 
@@ -166,6 +176,8 @@ public sealed partial class Scene
     }
 
     internal void RunPhysicsHooks() => _physicsHooks.Invoke(_callPhysics);
+
+    internal void RunFixedFrameHooks() => _fixedFrameHooks.Invoke(_callFixedFrame);
 
     internal void RunFrameHooks() => _frameHooks.Invoke(_callFrame);
 
@@ -294,15 +306,7 @@ public sealed partial class Scene
         foreach (var component in moved)
         {
             if (component._enabledHooksActive)
-            {
-                var hooks = component.Hooks;
-                if (hooks.HasFrame)
-                    next._frameHooks.Add(component);
-                if (hooks.HasPhysicsStep)
-                    next._physicsHooks.Add(component);
-                if (hooks.HasLateFrame)
-                    next._lateHooks.Add(component);
-            }
+                next.Register(component);
             if (_pendingStart.Remove(component))
                 next._pendingStart.Add(component);
             component.MovedToScene(this);

@@ -90,9 +90,11 @@ public sealed partial class CarSimulator
 
     public int GetILine() => i_line;
 
-    protected override void OnFrame()
+    protected override void OnFrame() => watchProgress();
+
+    // The driving step runs at the fixed rate, so the same route drives the same way however fast the frames come.
+    protected override void OnFixedFrame()
     {
-        watchProgress();
         if (playerCar is not { IsAlive: true } || playerCar.IsDead() || playerVehicle is not { IsAlive: true })
             return;
         if (!simulationStarted || points.Count == 0)

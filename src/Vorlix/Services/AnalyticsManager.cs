@@ -9,22 +9,23 @@ public static class AnalyticsManager
     // The desktop game never runs inside a development editor.
     private static readonly bool IS_EDITOR = false;
 
-    private static IAnalyticsService service = new LocalAnalytics();
+    [ThreadStatic]
+    private static IAnalyticsService? service;
 
-    public static IAnalyticsService Service => service;
+    public static IAnalyticsService Service => service ??= new LocalAnalytics();
 
     public static AnalyticsResult FirstInteraction(string actionId, IReadOnlyDictionary<string, object>? eventData = null)
     {
         if (IS_EDITOR && !GameFrame.ENB_ANALYTICS_FROM_EDITOR)
             return AnalyticsResult.AnalyticsDisabled;
-        return service.FirstInteraction(actionId, eventData);
+        return Service.FirstInteraction(actionId, eventData);
     }
 
     public static AnalyticsResult Custom(string eventName, IReadOnlyDictionary<string, object>? eventData = null)
     {
         if (IS_EDITOR && !GameFrame.ENB_ANALYTICS_FROM_EDITOR)
             return AnalyticsResult.AnalyticsDisabled;
-        return service.Custom(eventName, eventData);
+        return Service.Custom(eventName, eventData);
     }
 
     internal static void Reset(IAnalyticsService analytics) => service = analytics;

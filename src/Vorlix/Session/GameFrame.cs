@@ -29,6 +29,10 @@ public sealed class GameFrame : ActiveGameFrame
     private static readonly bool ALL_ARENAS_OPENED = false;
     private static readonly bool ALL_CARS_OPENED = false;
 
+    /// <summary>Seconds of game time after a clear during which collisions cost nothing.</summary>
+    public const float ARENA_LOAD_SECONDS = 1f;
+
+    [ThreadStatic]
     private static GameFrame? instance;
 
     public DataSource? dataSource;
@@ -53,6 +57,8 @@ public sealed class GameFrame : ActiveGameFrame
     public StartSimulationBtnController? startSimulationBtnController;
     private ObjectTemplate? playerVehicle;
     private bool isArenaLoaded;
+    // Fixed-step times at which the second after a clear ends; earlier clears' seconds still count.
+    private readonly Queue<double> loadedAt = new();
     private bool isFirstRun = true;
     private GamePhase gamePhase = GamePhase.Draw;
 
@@ -139,6 +145,16 @@ public sealed class GameFrame : ActiveGameFrame
         }
     }
 
+    // Counted in fixed steps from the end of the step the clear came in, so the second lasts as many steps in a window as headless.
+    protected override void OnFixedFrame()
+    {
+        while (loadedAt.Count > 0 && Time.FixedTime >= loadedAt.Peek())
+        {
+            loadedAt.Dequeue();
+            isArenaLoaded = true;
+        }
+    }
+
     protected override void OnFrame()
     {
         if (Input.BackReleased)
@@ -155,6 +171,7 @@ public sealed class GameFrame : ActiveGameFrame
         if (TEST_MODE)
             Log.Info("Loaded Arena: " + arenaHolder.GetId().ToString(CultureInfo.InvariantCulture));
         AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
+        GameRandom.Restart();
         SetGamePhase(GamePhase.Draw);
         coinsTxt?.Flush();
         arenaHolder.FlushSession();
@@ -182,7 +199,7 @@ public sealed class GameFrame : ActiveGameFrame
     public void ClearArena(bool clearLines)
     {
         isArenaLoaded = false;
-        StartRoutine(markArenaLoaded());
+        loadedAt.Enqueue(Time.FixedTime + Time.FixedDeltaTime + ARENA_LOAD_SECONDS);
         winPanelDlg?.Hide();
         menuPanelDlg?.Hide();
         carSimulator?.ClearAndStop();
@@ -283,12 +300,6 @@ public sealed class GameFrame : ActiveGameFrame
     {
         InGameData.SetNotice("This arena could not be loaded.");
         LoadMainMenu();
-    }
-
-    private IEnumerator<Wait> markArenaLoaded()
-    {
-        yield return Wait.ForSeconds(1f);
-        isArenaLoaded = true;
     }
 
     private IEnumerator<Wait> reconcileCoinsAfterFinish(ArenaHolder arena)

@@ -10,8 +10,11 @@ namespace Vorlix.Session;
 /// <summary>What the menu chose for the in-game scene: the car model and the arena. Survives scene switches.</summary>
 public static class InGameData
 {
+    [ThreadStatic]
     private static CarType? carType;
+    [ThreadStatic]
     private static ArenaHolder? arenaHolder;
+    [ThreadStatic]
     private static string? notice;
 
     public static void SetCarType(CarType carType) => InGameData.carType = carType;

@@ -37,6 +37,8 @@ public sealed class StopwatchTxtController : Component
     {
         started = false;
         animate(false);
+        if (txt is not null)
+            txt.Text = TimeTexts.Get(time);
     }
 
     public float GetCurrentTime() => time;
@@ -49,12 +51,16 @@ public sealed class StopwatchTxtController : Component
             iconArrowAnim.Enabled = on;
     }
 
+    // Counted in fixed steps, so a run takes the same time in a window as headless.
+    protected override void OnFixedFrame()
+    {
+        if (started)
+            time += Time.FixedDeltaTime;
+    }
+
     protected override void OnFrame()
     {
-        if (!started)
-            return;
-        time += Time.DeltaTime;
-        if (txt is not null)
+        if (started && txt is not null)
             txt.Text = TimeTexts.Get(time);
     }
 }

@@ -28,7 +28,7 @@ public sealed class TraficStart : Component
 
     protected override void OnStart() => usable = checkSettings();
 
-    protected override void OnFrame()
+    protected override void OnFixedFrame()
     {
         if (!usable || traficEnd is not { IsAlive: true })
             return;
@@ -38,7 +38,7 @@ public sealed class TraficStart : Component
             time = 0f;
             currentGenerateFreq = generateFreq!.GetRand();
         }
-        time += Time.DeltaTime;
+        time += Time.FixedDeltaTime;
     }
 
     protected override void OnTriggerEnter(Collider other)
