@@ -69,9 +69,9 @@ public static class CheckCommand
     /// <summary>A fresh game for each arena, as a new launch would have it; none with the reason when the run could not be started.</summary>
     private static RunResult? race(int id, string routeFile, out string refused)
     {
-        if (RouteFile.Load(routeFile, out refused) is not { } lines)
+        if (RouteFile.Load(routeFile, out refused) is not { } route)
             return null;
         refused = "the run could not be started (the lines above say why)";
-        return RunCommand.Race(id, CarType.Sedan, lines, TIME_LIMIT);
+        return RunCommand.Race(id, CarType.Sedan, route.lines, TIME_LIMIT, route.raceStep);
     }
 }

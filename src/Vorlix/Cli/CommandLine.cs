@@ -57,6 +57,7 @@ public static class CommandLine
         {
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
+            "solve" => Solver.SolveCommand.Run(options),
             "bench" => Bench.Run(options),
             "install" => InstallCommand.Install(Console.Out),
             "uninstall" => InstallCommand.Uninstall(Console.Out),

@@ -18,6 +18,7 @@ public sealed class CommandOptions
     public const int MAX_REPEAT = 1000;
 
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "on", "off", "true", "false", "1", "0" };
+    private static readonly HashSet<string> flags = new(StringComparer.Ordinal) { "--solve" };
 
     public string Command { get; private set; } = "";
 
@@ -39,7 +40,13 @@ public sealed class CommandOptions
     /// <summary>How many times a headless run races its route, each in a fresh game.</summary>
     public int? Repeat { get; private set; }
 
-    /// <summary>The other options by name (without the dashes): arena, car, route (a full path), race, physics-debug, saves.</summary>
+    /// <summary>Seconds of wall time the solver may search an arena.</summary>
+    public float? Seconds { get; private set; }
+
+    /// <summary>Options given without a value (--solve).</summary>
+    public HashSet<string> Flags { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The other options by name (without the dashes): arena, car, route and out (full paths), race, physics-debug, saves.</summary>
     public Dictionary<string, string> Named { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Whether a switch option (on/off) is on.</summary>
@@ -52,7 +59,11 @@ public sealed class CommandOptions
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--help" or "--version"))
+            if (flags.Contains(arg))
+            {
+                options.Flags.Add(arg[2..]);
+            }
+            else if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--help" or "--version"))
             {
                 if (i + 1 >= args.Length)
                 {
@@ -113,6 +124,16 @@ public sealed class CommandOptions
                 return TimeLimit is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--time-limit needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
                     : "";
+            case "seconds":
+                Seconds = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float budget) && budget > 0f && budget <= MAX_TIME_LIMIT ? budget : null;
+                return Seconds is null
+                    ? string.Create(CultureInfo.InvariantCulture, $"--seconds needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
+                    : "";
+            case "out":
+                if (fullPath(value) is not { } output)
+                    return "--out needs the path of a file: \"" + value + "\"";
+                Named["out"] = output;
+                return "";
             case "repeat":
                 Repeat = positive(value);
                 return Repeat is null || Repeat > MAX_REPEAT ? string.Create(CultureInfo.InvariantCulture, $"--repeat needs a whole number of runs from 1 to {MAX_REPEAT}: {value}") : "";

@@ -31,7 +31,7 @@ public static class RunCommand
         int disagreeing = 0;
         for (int i = 0; i < repeat; i++)
         {
-            var result = Race(route.Arena.GetId(), route.CarType, route.Lines, timeLimit);
+            var result = Race(route.Arena.GetId(), route.CarType, route.Lines, timeLimit, route.Route.raceStep);
             if (result is null)
                 return 1;
             Console.WriteLine(result.ToString());
@@ -50,17 +50,21 @@ public static class RunCommand
     }
 
     /// <summary>One race in a fresh game, as a new launch would have it.</summary>
-    public static RunResult? Race(int arenaId, CarType carType, List<List<Vec2>> lines, float timeLimit)
+    public static RunResult? Race(int arenaId, CarType carType, List<List<Vec2>> lines, float timeLimit, int? raceStep = null)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
         InGameData.SetCarType(carType);
         InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
-        return Play(host, lines, timeLimit);
+        return Play(host, lines, timeLimit, raceStep);
     }
 
-    /// <summary>Loads the in-game scene on the host, lays the route, races and steps until the finish or the time limit.</summary>
-    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit)
+    /// <summary>
+    /// Loads the in-game scene on the host, lays the route, races and steps until the finish or the
+    /// time limit. "Race!" comes at the arena's fixed step <paramref name="raceStep"/> when given, else
+    /// as soon as the arena counts as loaded, as a player would press it.
+    /// </summary>
+    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit, int? raceStep = null)
     {
         if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
             || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
@@ -75,11 +79,19 @@ public static class RunCommand
         foreach (var line in lines)
             pointsLaid += frame.lineDrawer?.AddLine(line) ?? 0;
         int fuelLeft = car.GetFuel();
-        // As a player would, race only once the arena counts as loaded: collisions before that are free.
-        host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
-        frame.carSimulator?.Simulate();
-        var arena = frame.ArenaHolder!;
         int maxFrames = (int)MathF.Ceiling(timeLimit / host.FrameTime);
+        if (raceStep is { } step)
+        {
+            frame.carSimulator?.SimulateAt(step);
+            maxFrames += (int)MathF.Ceiling(Math.Max(0, step - frame.GetArenaSteps()) * GameTime.FixedStep / host.FrameTime);
+        }
+        else
+        {
+            // As a player would, race only once the arena counts as loaded: collisions before that are free.
+            host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
+            frame.carSimulator?.Simulate();
+        }
+        var arena = frame.ArenaHolder!;
         bool finished = host.StepUntil(arena.IsFinished, maxFrames);
         float time = finished ? arena.GetSessionTime() : timeLimit;
         return new RunResult(arena.GetLabel(), finished, time, finished ? arena.GetStars(time) : 0, arena.GetSessionCoins(), car.GetHp(), pointsLaid, fuelLeft, RunResult.HashPose(car));

@@ -59,6 +59,7 @@ public sealed class GameFrame : ActiveGameFrame
     private bool isArenaLoaded;
     // Fixed-step times at which the second after a clear ends; earlier clears' seconds still count.
     private readonly Queue<double> loadedAt = new();
+    private int arenaSteps;
     private bool isFirstRun = true;
     private GamePhase gamePhase = GamePhase.Draw;
 
@@ -111,6 +112,9 @@ public sealed class GameFrame : ActiveGameFrame
 
     public bool IsArenaLoaded() => isArenaLoaded;
 
+    /// <summary>Fixed steps since the arena was last started: what a run's "Race!" moment is counted in.</summary>
+    public int GetArenaSteps() => arenaSteps;
+
     public bool IsFirstRun() => isFirstRun;
 
     public GamePhase GetGamePhase() => gamePhase;
@@ -148,6 +152,7 @@ public sealed class GameFrame : ActiveGameFrame
     // Counted in fixed steps from the end of the step the clear came in, so the second lasts as many steps in a window as headless.
     protected override void OnFixedFrame()
     {
+        arenaSteps++;
         while (loadedAt.Count > 0 && Time.FixedTime >= loadedAt.Peek())
         {
             loadedAt.Dequeue();
@@ -172,6 +177,7 @@ public sealed class GameFrame : ActiveGameFrame
             Log.Info("Loaded Arena: " + arenaHolder.GetId().ToString(CultureInfo.InvariantCulture));
         AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
         GameRandom.Restart();
+        arenaSteps = 0;
         SetGamePhase(GamePhase.Draw);
         coinsTxt?.Flush();
         arenaHolder.FlushSession();

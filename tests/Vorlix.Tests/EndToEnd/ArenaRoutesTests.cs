@@ -56,5 +56,5 @@ public sealed class ArenaRoutesTests(ITestOutputHelper output)
     }
 
     private static List<List<Vec2>> routeOf(string label, string kind) =>
-        RouteFile.Read(File.ReadAllText(RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", CheckCommand.RouteName(label) + kind + ".json")))!;
+        RouteFile.Read(File.ReadAllText(RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", CheckCommand.RouteName(label) + kind + ".json")), out _)!.lines;
 }

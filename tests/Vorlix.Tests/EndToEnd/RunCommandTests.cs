@@ -30,7 +30,7 @@ public sealed class RunCommandTests
             var player = InGamePlayer.Enter(game.Host);
             var ahead = Vector3.Normalize(player.EndGate - player.StartMarker);
             player.Stroke(player.StartMarker, player.EndGate + ahead * 1.2f);
-            drawnRoute = RouteFile.Write(player.Simulator);
+            drawnRoute = RouteFile.Write(new SavedRoute { lines = RouteFile.LinesOf(player.Simulator) });
         }
         using var data = new TempFolder();
         File.WriteAllText(data.File("drawn.json"), drawnRoute);
