@@ -9,15 +9,33 @@ namespace Vorlix.Cli;
 /// <summary>Performance figures of the headless game, printed, never asserted.</summary>
 public static class Bench
 {
+    private static readonly (string Name, Action Run)[] Sections =
+    [
+        ("core", CoreFrames),
+        ("ui", InterfaceFrames),
+        ("physics", PhysicsBench.Run),
+        ("render", RenderBench.Run),
+        ("arenas", ArenaBench.Run),
+        ("trafic", TraficBench.Run),
+        ("in-game", InGameBench.Run),
+    ];
+
+    /// <summary>Every section, or only those named on the command line.</summary>
     public static int Run(CommandOptions options)
     {
-        CoreFrames();
-        InterfaceFrames();
-        PhysicsBench.Run();
-        RenderBench.Run();
-        ArenaBench.Run();
-        TraficBench.Run();
-        InGameBench.Run();
+        foreach (var name in options.Arguments)
+        {
+            if (Array.FindIndex(Sections, s => s.Name == name) < 0)
+            {
+                Console.Error.WriteLine("bench: no section \"" + name + "\"; the sections are " + string.Join(", ", Array.ConvertAll(Sections, s => s.Name)));
+                return 1;
+            }
+        }
+        foreach (var (name, run) in Sections)
+        {
+            if (options.Arguments.Count == 0 || options.Arguments.Contains(name))
+                run();
+        }
         return 0;
     }
 
