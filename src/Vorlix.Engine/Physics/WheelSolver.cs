@@ -44,9 +44,9 @@ internal sealed partial class WheelSolver
                 bool forward = (sweep & 1) == 0;
                 for (int k = 0; k < wheels.Count; k++)
                 {
-                    var wheel = wheels[forward ? k : wheels.Count - 1 - k];
-                    if (wheel._state.Grounded)
-                        SolveWheel(ref motion, wheel, h);
+                    ref var state = ref wheels[forward ? k : wheels.Count - 1 - k]._state;
+                    if (state.Grounded)
+                        SolveWheel(ref motion, ref state);
                 }
             }
         }
@@ -136,6 +136,10 @@ internal sealed partial class WheelSolver
         s.LatTurn = body.Turn(s.LatArm);
         s.LongMass = body.EffectiveMass(s.LongArm, s.LongTurn);
         s.LatMass = body.EffectiveMass(s.LatArm, s.LatTurn);
+        s.Radius = radius;
+        s.Inertia = inertia;
+        s.BrakeLimit = wheel.BrakeTorque * h;
+        s.DriveMass = 1f / (radius * radius / inertia + 1f / s.LongMass);
         s.BrakeSum = 0f;
         s.LongSum = 0f;
         s.LatSum = 0f;
@@ -151,13 +155,11 @@ internal sealed partial class WheelSolver
         return false;
     }
 
-    private static void SolveWheel(ref BodyMotion body, WheelCollider wheel, float h)
+    private static void SolveWheel(ref BodyMotion body, ref WheelState s)
     {
-        ref var s = ref wheel._state;
-        float radius = wheel.Radius;
-        float inertia = 0.5f * wheel.Mass * radius * radius;
-
-        float brakeLimit = wheel.BrakeTorque * h;
+        float radius = s.Radius;
+        float inertia = s.Inertia;
+        float brakeLimit = s.BrakeLimit;
         if (brakeLimit > 0f)
         {
             float total = Math.Clamp(s.BrakeSum - s.Omega * inertia, -brakeLimit, brakeLimit);
@@ -168,7 +170,7 @@ internal sealed partial class WheelSolver
         float slip = s.Omega * radius - SpeedAlong(in body, in s, s.ForwardDir, s.LongArm);
         if (!SolveHeldWheel(ref body, ref s, slip, radius, brakeLimit))
         {
-            float impulse = slip / (radius * radius / inertia + 1f / s.LongMass);
+            float impulse = slip * s.DriveMass;
             float longTotal = Math.Clamp(s.LongSum + impulse, -s.LongLimit, s.LongLimit);
             float longDelta = longTotal - s.LongSum;
             s.LongSum = longTotal;

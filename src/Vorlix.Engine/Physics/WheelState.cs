@@ -30,6 +30,12 @@ internal struct WheelState
     public Vector3 LatArm;
     public Vector3 LongTurn;
     public Vector3 LatTurn;
+    // The wheel's radius, spin inertia, brake limit and drive mass (road and spin against one
+    // impulse along the tyre) of this substep.
+    public float Radius;
+    public float Inertia;
+    public float BrakeLimit;
+    public float DriveMass;
     public float BrakeSum;
     public float LongSum;
     public float LatSum;
