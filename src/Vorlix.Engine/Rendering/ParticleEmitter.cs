@@ -13,7 +13,9 @@ namespace Vorlix.Engine.Rendering;
 public sealed partial class ParticleEmitter : Component
 {
     private readonly List<ParticleBurst> _bursts = [];
-    private Particle[] _particles = new Particle[200];
+    // Grown as particles are born, up to the most alive at once: an emitter that never plays, or
+    // a quiet one, costs little, which matters for objects spawned during play.
+    private Particle[] _particles = [];
     private int _maxParticles = 200;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the end of a cycle that does not loop.</summary>
@@ -36,8 +38,6 @@ public sealed partial class ParticleEmitter : Component
         set
         {
             _maxParticles = Math.Max(0, value);
-            if (_particles.Length < _maxParticles)
-                Array.Resize(ref _particles, _maxParticles);
             ParticleCount = Math.Min(ParticleCount, _maxParticles);
         }
     }
@@ -183,8 +183,15 @@ public sealed partial class ParticleEmitter : Component
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {
         int n = Math.Min(particles.Length, _maxParticles);
+        EnsureRoom(n);
         particles[..n].CopyTo(_particles);
         ParticleCount = n;
+    }
+
+    private void EnsureRoom(int count)
+    {
+        if (_particles.Length < count)
+            Array.Resize(ref _particles, Math.Min(_maxParticles, Math.Max(count, Math.Max(8, _particles.Length * 2))));
     }
 
     /// <summary>The live particles, in simulation space (for drawing).</summary>
