@@ -18,6 +18,7 @@ public static class Bench
         ("arenas", ArenaBench.Run),
         ("trafic", TraficBench.Run),
         ("in-game", InGameBench.Run),
+        ("window", InGameWindowBench.Run),
     ];
 
     /// <summary>Every section, or only those named on the command line.</summary>
