@@ -71,13 +71,17 @@ internal static class InGameWindowBench
                 raceFrame(host, frame);
             var ms = new double[ROUNDS];
             long bytes = 0;
-            for (int r = 0; r < ROUNDS; r++)
+            for (int r = 0; r < ROUNDS;)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var round = Stopwatch.StartNew();
+                bool restarted = false;
                 for (int i = 0; i < ROUND_FRAMES; i++)
-                    raceFrame(host, frame);
-                ms[r] = round.Elapsed.TotalMilliseconds / ROUND_FRAMES;
+                    restarted |= raceFrame(host, frame);
+                // A new start rebuilds the arena: that round is not a steady one and is run again.
+                if (restarted)
+                    continue;
+                ms[r++] = round.Elapsed.TotalMilliseconds / ROUND_FRAMES;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             Array.Sort(ms);
@@ -93,13 +97,21 @@ internal static class InGameWindowBench
         }
     }
 
-    /// <summary>A frame of racing; a finished race starts again from the start with the route kept.</summary>
-    private static void raceFrame(WindowHost host, GameFrame frame)
+    /// <summary>A frame of racing; a finished race starts again from the start with the route kept (true then).</summary>
+    private static bool raceFrame(WindowHost host, GameFrame frame)
     {
-        if (frame.carSimulator is { } simulator && !simulator.IsSimulationStarted())
-            simulator.Simulate();
-        else if (frame.ArenaHolder?.IsFinished() == true)
+        bool restart = false;
+        if (frame.ArenaHolder?.IsFinished() == true)
+        {
             frame.Restart();
+            restart = true;
+        }
+        else if (frame.carSimulator is { } simulator && !simulator.IsSimulationStarted())
+        {
+            simulator.Simulate();
+            restart = true;
+        }
         host.Loop.RunFrame(FRAME_SECONDS);
+        return restart;
     }
 }
