@@ -4,6 +4,7 @@ using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
 
 namespace Vorlix.Engine.Hosting;
@@ -16,6 +17,7 @@ namespace Vorlix.Engine.Hosting;
 public sealed unsafe class WindowHost : IDisposable
 {
     private readonly string _dataFolder;
+    private readonly string _fileStem;
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
@@ -23,13 +25,14 @@ public sealed unsafe class WindowHost : IDisposable
     public WindowHost(WindowOptions options)
     {
         _dataFolder = options.DataFolder;
+        _fileStem = options.Identity.FileStem;
         KeepLibraryCapturesAside(options.DataFolder);
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, options.Identity.Name);
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
@@ -99,7 +102,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (input.WasPressed(Key.F12))
         {
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-            Screenshot(Path.Combine(_dataFolder, "screenshots", "vorlix-" + stamp + ".png"));
+            Screenshot(Path.Combine(_dataFolder, "screenshots", _fileStem + "-" + stamp + ".png"));
         }
     }
 
@@ -154,7 +157,8 @@ public sealed unsafe class WindowHost : IDisposable
 
 public sealed class WindowOptions
 {
-    public string Title { get; init; } = "Vorlix";
+    /// <summary>Names the window and the screenshots.</summary>
+    public required AppIdentity Identity { get; init; }
 
     public int Width { get; init; } = 1280;
 

@@ -16,8 +16,8 @@ namespace Vorlix.Engine.Rendering;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {
-    private static readonly int[] ShadowTaps = [0, 1, 4];
-    private static readonly int[] ShadowMapSizes = [0, 1024, 2048];
+    private static readonly int[] _shadowTaps = [0, 1, 4];
+    private static readonly int[] _shadowMapSizes = [0, 1024, 2048];
 
     private readonly RaylibMeshCache _meshes = new();
     private readonly List<MeshRenderer> _opaque = [];
@@ -43,9 +43,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public int ScreenWidth => Raylib.GetScreenWidth();
 
     public int ScreenHeight => Raylib.GetScreenHeight();
-
-    /// <summary>Textures by asset path for everything drawn in this window, the interface included; none before the first frame.</summary>
-    public TextureCache? Textures => _textures;
 
     /// <summary>The shadow setting and the quality it gives each frame, from the time between frames.</summary>
     public ShadowGovernor Shadows { get; } = new();
@@ -102,7 +99,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _loaded = true;
         _textures ??= new TextureCache(resources);
         for (int i = 0; i < _litShaders.Length; i++)
-            _litShaders[i] = RaylibLitShader.Load(resources, ShadowTaps[i]);
+            _litShaders[i] = RaylibLitShader.Load(resources, _shadowTaps[i]);
         _material = Raylib.LoadMaterialDefault();
     }
 
@@ -123,7 +120,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (!_shadowMapTried[level])
         {
             _shadowMapTried[level] = true;
-            _shadowMaps[level] = RaylibShadowMap.Create(resources, ShadowMapSizes[level]);
+            _shadowMaps[level] = RaylibShadowMap.Create(resources, _shadowMapSizes[level]);
         }
         return _shadowMaps[level];
     }

@@ -16,12 +16,16 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
 {
     private readonly CloudFolderSetting _setting;
     private readonly MainThreadQueue _gameThread;
+    private readonly SavedGameFile _format;
+    private readonly string _probePrefix;
     private string? _signedInFolder;
 
-    public CloudFolderGameServices(CloudFolderSetting setting, MainThreadQueue gameThread)
+    public CloudFolderGameServices(CloudFolderSetting setting, MainThreadQueue gameThread, AppIdentity identity)
     {
         _setting = setting;
         _gameThread = gameThread;
+        _format = new SavedGameFile(identity.FileStem);
+        _probePrefix = "." + identity.FileStem + "-probe-";
     }
 
     /// <summary>Signed in, and the setting still names the folder signed in to; a newly chosen folder needs a new sign-in.</summary>
@@ -36,7 +40,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
     {
         var folder = _setting.Resolve();
         var problem = folder is null
-            ? "no cloud folder is set (choose one in the settings or set " + CloudFolderSetting.EnvironmentVariable + ")"
+            ? "no cloud folder is set (choose one in the settings or set " + _setting.EnvironmentVariable + ")"
             : Probe(folder);
         if (problem is not null)
             Log.Warning("Cloud folder sign-in failed: " + problem);
@@ -66,7 +70,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         try
         {
             RequireFolder(folder);
-            var game = SavedGameVersions.Resolve(folder, name);
+            var game = SavedGameVersions.Resolve(folder, name, _format);
             _gameThread.Post(() => completed(SavedGameStatus.Success, game));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -104,7 +108,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         try
         {
             RequireFolder(folder);
-            AtomicFile.WriteAllBytes(Path.Combine(folder, game.Name + SavedGameFile.Extension), SavedGameFile.Encode(playedTime, data.Span));
+            AtomicFile.WriteAllBytes(Path.Combine(folder, game.Name + SavedGameFile.Extension), _format.Encode(playedTime, data.Span));
             _gameThread.Post(() => completed(SavedGameStatus.Success));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -114,11 +118,11 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         }
     }
 
-    private static string? Probe(string folder)
+    private string? Probe(string folder)
     {
         if (!Directory.Exists(folder))
             return "the cloud folder " + folder + " does not exist";
-        var probe = Path.Combine(folder, ".vorlix-probe-" + Environment.ProcessId);
+        var probe = Path.Combine(folder, _probePrefix + Environment.ProcessId);
         try
         {
             AtomicFile.WriteAllBytes(probe, []);

@@ -10,18 +10,22 @@ namespace Vorlix.Engine.Services;
 public sealed class CloudFolderSetting
 {
     public const string PreferenceKey = "CloudFolder";
-    public const string EnvironmentVariable = "VORLIX_CLOUD_DIR";
 
     private readonly PreferenceStore _preferences;
     private readonly Func<string, string?> _environment;
 
     /// <param name="preferences">Where the chosen folder is remembered.</param>
+    /// <param name="environmentVariable">The variable that names the folder when the settings do not.</param>
     /// <param name="environment">Reads an environment variable; the process environment by default.</param>
-    public CloudFolderSetting(PreferenceStore preferences, Func<string, string?>? environment = null)
+    public CloudFolderSetting(PreferenceStore preferences, string environmentVariable, Func<string, string?>? environment = null)
     {
         _preferences = preferences;
+        EnvironmentVariable = environmentVariable;
         _environment = environment ?? Environment.GetEnvironmentVariable;
     }
+
+    /// <summary>The environment variable read when no folder is chosen in the settings.</summary>
+    public string EnvironmentVariable { get; }
 
     /// <summary>The full path of the cloud folder in use; none when neither the setting nor the variable names one.</summary>
     public string? Resolve()

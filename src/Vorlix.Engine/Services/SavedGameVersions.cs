@@ -10,7 +10,7 @@ namespace Vorlix.Engine.Services;
 /// </summary>
 internal static class SavedGameVersions
 {
-    public static CloudFolderGameServices.FolderSavedGame Resolve(string folder, string name)
+    public static CloudFolderGameServices.FolderSavedGame Resolve(string folder, string name, SavedGameFile format)
     {
         var main = Path.Combine(folder, name + SavedGameFile.Extension);
         var versions = new List<(string Path, TimeSpan Played, byte[] Data)>();
@@ -27,7 +27,7 @@ internal static class SavedGameVersions
             {
                 continue;
             }
-            if (SavedGameFile.TryDecode(bytes, out var played, out var data))
+            if (format.TryDecode(bytes, out var played, out var data))
                 versions.Add((file, played, data));
             else
                 Log.Warning("Saved game file " + file + " is not readable; kept as " + AtomicFile.KeepAside(file, "unreadable"));
@@ -44,7 +44,7 @@ internal static class SavedGameVersions
         if (versions.Count > 1)
         {
             if (winner.Path != main)
-                AtomicFile.WriteAllBytes(main, SavedGameFile.Encode(winner.Played, winner.Data));
+                AtomicFile.WriteAllBytes(main, format.Encode(winner.Played, winner.Data));
             foreach (var version in versions)
             {
                 if (version.Path != main)
@@ -63,7 +63,9 @@ internal static class SavedGameVersions
             return true;
         if (fileName.StartsWith('.') || fileName.Length <= name.Length + SavedGameFile.Extension.Length
             || !fileName.StartsWith(name, StringComparison.Ordinal) || !fileName.EndsWith(SavedGameFile.Extension, StringComparison.Ordinal))
+        {
             return false;
+        }
         // "name (conflicted copy)", "name.sync-conflict-…", "name-PC"; never another game such as "name_2".
         char next = fileName[name.Length];
         return !char.IsLetterOrDigit(next) && next != '_';

@@ -13,9 +13,11 @@ internal sealed class CloudFolderFixture : IDisposable
         Folder = Path.Combine(Root, "cloud");
         Directory.CreateDirectory(Folder);
         Preferences = new PreferenceStore(Path.Combine(Root, "data", PreferenceStore.FileName));
-        Setting = new CloudFolderSetting(Preferences, name => name == CloudFolderSetting.EnvironmentVariable ? environmentFolder : null);
-        Services = new CloudFolderGameServices(Setting, Queue);
+        Setting = new CloudFolderSetting(Preferences, Identity.CloudFolderVariable, name => name == Identity.CloudFolderVariable ? environmentFolder : null);
+        Services = new CloudFolderGameServices(Setting, Queue, Identity);
     }
+
+    public static AppIdentity Identity { get; } = new("Test Game", "testgame", "TESTGAME_DATA_DIR", "TESTGAME_CLOUD_DIR");
 
     public string Root { get; }
 
@@ -77,7 +79,7 @@ internal sealed class CloudFolderFixture : IDisposable
     }
 
     public void PutFile(string name, double playedSeconds, string text) =>
-        File.WriteAllBytes(Path.Combine(Folder, name), SavedGameFile.Encode(TimeSpan.FromSeconds(playedSeconds), System.Text.Encoding.UTF8.GetBytes(text)));
+        File.WriteAllBytes(Path.Combine(Folder, name), new SavedGameFile(Identity.FileStem).Encode(TimeSpan.FromSeconds(playedSeconds), System.Text.Encoding.UTF8.GetBytes(text)));
 
     public void Dispose()
     {

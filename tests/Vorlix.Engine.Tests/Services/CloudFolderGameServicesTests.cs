@@ -59,7 +59,7 @@ public sealed class CloudFolderGameServicesTests
 
         var other = Path.Combine(cloud.Root, "other");
         cloud.Setting.Set(other + "  ");
-        Assert.Equal(other, new CloudFolderSetting(new PreferenceStore(cloud.Preferences.FilePath), _ => null).Resolve());
+        Assert.Equal(other, new CloudFolderSetting(new PreferenceStore(cloud.Preferences.FilePath), CloudFolderFixture.Identity.CloudFolderVariable, _ => null).Resolve());
         Assert.False(cloud.Services.IsSignedIn);
 
         cloud.Setting.Set("");
@@ -114,8 +114,8 @@ public sealed class CloudFolderGameServicesTests
     [Theory]
     [InlineData("")]
     [InlineData("{\"coins\":100}")]
-    [InlineData("vorlix saved game 1\nplayed-ms -5\n{}")]
-    [InlineData("vorlix saved game 1\nplayed-ms 12")]
+    [InlineData("testgame saved game 1\nplayed-ms -5\n{}")]
+    [InlineData("testgame saved game 1\nplayed-ms 12")]
     public void AnUnreadableGameFile_IsKeptAside_AndTheGameOpensEmpty(string content)
     {
         using var cloud = new CloudFolderFixture();
