@@ -113,7 +113,6 @@ public sealed partial class ParticleEmitter
         }
         float lifetime = MathF.Max(0f, _random.Range(StartLifetime));
         float spin = _random.Range(AngularSpeed) * MathF.PI / 180f;
-        EnsureRoom(ParticleCount + 1);
         _particles[ParticleCount++] = new Particle
         {
             Position = position,

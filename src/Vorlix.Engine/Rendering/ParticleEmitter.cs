@@ -13,8 +13,8 @@ namespace Vorlix.Engine.Rendering;
 public sealed partial class ParticleEmitter : Component
 {
     private readonly List<ParticleBurst> _bursts = [];
-    // Grown as particles are born, up to the most alive at once: an emitter that never plays, or
-    // a quiet one, costs little, which matters for objects spawned during play.
+    // Made when the emitter first plays or emits: templates' prototypes and emitters that never
+    // play cost nothing, and a playing one never allocates again.
     private Particle[] _particles = [];
     private int _maxParticles = 200;
 
@@ -38,6 +38,8 @@ public sealed partial class ParticleEmitter : Component
         set
         {
             _maxParticles = Math.Max(0, value);
+            if (_particles.Length > 0)
+                EnsureRoom();
             ParticleCount = Math.Min(ParticleCount, _maxParticles);
         }
     }
@@ -119,6 +121,7 @@ public sealed partial class ParticleEmitter : Component
             return;
         IsPlaying = true;
         _hasPlayed = true;
+        EnsureRoom();
         _cycleTime = 0f;
         _rateEmitted = 0;
         _burstsDone = 0;
@@ -139,6 +142,7 @@ public sealed partial class ParticleEmitter : Component
     {
         _hasPlayed = true;
         EnsureRandom();
+        EnsureRoom();
         for (int i = 0; i < count && ParticleCount < _maxParticles; i++)
             Spawn();
     }
@@ -164,15 +168,15 @@ public sealed partial class ParticleEmitter : Component
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {
         int n = Math.Min(particles.Length, _maxParticles);
-        EnsureRoom(n);
+        EnsureRoom();
         particles[..n].CopyTo(_particles);
         ParticleCount = n;
     }
 
-    private void EnsureRoom(int count)
+    private void EnsureRoom()
     {
-        if (_particles.Length < count)
-            Array.Resize(ref _particles, Math.Min(_maxParticles, Math.Max(count, Math.Max(8, _particles.Length * 2))));
+        if (_particles.Length < _maxParticles)
+            Array.Resize(ref _particles, _maxParticles);
     }
 
     /// <summary>The live particles, in simulation space (for drawing).</summary>

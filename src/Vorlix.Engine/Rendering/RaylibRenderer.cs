@@ -98,12 +98,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
             return;
         _loaded = true;
         _textures ??= new TextureCache(resources);
-        for (int i = 0; i < _litShaders.Length; i++)
-            _litShaders[i] = RaylibLitShader.Load(resources, _shadowTaps[i]);
         _material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>The shader and shadow map of this frame's shadow quality; a map is made the first time its quality is drawn.</summary>
+    /// <summary>The shader and shadow map of this frame's shadow quality, each made the first time its quality is drawn.</summary>
     private RaylibShadowMap? UseQuality(ResourceStore resources)
     {
         var quality = Shadows.Quality;
@@ -113,7 +111,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             _lastShadow = ShadowFrame.None;
         }
         int level = (int)quality;
-        _lit = _litShaders[level]!;
+        _lit = _litShaders[level] ??= RaylibLitShader.Load(resources, _shadowTaps[level]);
         _material.Shader = _lit.Shader;
         if (quality == ShadowQuality.Off || !_lit.IsLit)
             return null;
