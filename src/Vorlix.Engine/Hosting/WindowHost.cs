@@ -61,13 +61,31 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed or the game quits.</summary>
     public void Run()
     {
+        bool first = true;
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
             Loop.RunFrame(Raylib.GetFrameTime());
+            if (first)
+            {
+                first = false;
+                LogStartTime();
+            }
             HandleHostKeys();
             FrameDone?.Invoke();
         }
     }
+
+    /// <summary>How long the program took from its start to its first shown frame, and how much of it went to compiling code.</summary>
+    private static void LogStartTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var sinceStart = DateTime.UtcNow - process.StartTime.ToUniversalTime();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{FirstFrameLog} {sinceStart.TotalMilliseconds:F0} ms after start (compiling {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms)"));
+    }
+
+    /// <summary>The start of the log line that tells the time to the first frame.</summary>
+    public const string FirstFrameLog = "First frame shown";
 
     // The window library saves a capture of its own into the working folder on F12; ours goes to
     // the screenshots folder with a time stamp, so the library's copy is kept out of the player's way.

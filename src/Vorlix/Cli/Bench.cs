@@ -20,6 +20,7 @@ public static class Bench
         ("trafic", TraficBench.Run),
         ("in-game", InGameBench.Run),
         ("window", InGameWindowBench.Run),
+        ("start", StartupBench.Run),
     ];
 
     /// <summary>Every section, or only those named on the command line.</summary>
@@ -58,7 +59,7 @@ public static class Bench
             }
         });
         host.Loop.Scenes.LoadNow("bench");
-        host.Step(60);
+        WarmUp(host.Step, 60);
         var (perFrame, bytes) = Measure(host, 600);
         Print("core: frame with " + host.Loop.ActiveScene.CountObjects() + " objects", perFrame, bytes);
     }
@@ -69,7 +70,7 @@ public static class Bench
         using var host = new HeadlessHost();
         host.Loop.Scenes.Register("widgets", ShowroomWidgets.Build);
         host.Loop.Scenes.LoadNow("widgets");
-        host.Step(60);
+        WarmUp(host.Step, 60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < 600; i++)
@@ -81,6 +82,26 @@ public static class Bench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Print("ui: showroom widgets, pointer moving", watch.Elapsed.TotalMilliseconds * 1000.0 / 600, bytes / 600.0);
     }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> (a count of frames or steps each call) until at least
+    /// <paramref name="minimum"/> have run and <see cref="WARM_SECONDS"/> of wall time have passed:
+    /// the code reaches its optimised form by time, not by count.
+    /// </summary>
+    internal static void WarmUp(Action<int> step, int minimum)
+    {
+        var watch = Stopwatch.StartNew();
+        int done = 0;
+        while (done < minimum || watch.Elapsed.TotalSeconds < WARM_SECONDS)
+        {
+            int chunk = Math.Max(1, Math.Min(minimum, 50));
+            step(chunk);
+            done += chunk;
+        }
+    }
+
+    /// <summary>Wall time each part of the bench first runs for before it is measured.</summary>
+    public const double WARM_SECONDS = 1.5;
 
     internal static (double MicrosPerFrame, double BytesPerFrame) Measure(HeadlessHost host, int frames)
     {

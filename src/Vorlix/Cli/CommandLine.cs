@@ -20,7 +20,7 @@ public static class CommandLine
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
                                         race an arena headless with a saved route
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
-        vorlix bench [SECTION...]       print performance figures (core, ui, physics, render, arenas, trafic, in-game, window)
+        vorlix bench [SECTION...]       print performance figures (core, ui, physics, render, arenas, trafic, in-game, window, start)
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)

@@ -19,7 +19,7 @@ internal static class PhysicsBench
     public const float STEER_DEGREES = 15f;
     private const int CARS = 10;
     private static readonly int[] CarCounts = [10, 50, 200];
-    // Long enough for the cars to settle into their circles and for the JIT to reach optimised code.
+    // Long enough for the cars to settle into their circles; the warm-up also lasts long enough for the code to be optimised.
     private const int WARM_STEPS = 3000;
     private const int ROUNDS = 7;
     private const int ROUND_STEPS = 400;
@@ -30,8 +30,8 @@ internal static class PhysicsBench
         using (var bare = new BarePhysics(CARS, wheels: false))
         using (var wheeled = new BarePhysics(CARS, wheels: true))
         {
-            var rounds = measure(WARM_STEPS, ROUND_STEPS, ours.Step, bare.Step, wheeled.Step);
-            print("physics: 200 boxes + 10 cars, our layer", median(rounds, 0), ours.BytesPerStep);
+            var (rounds, bytes) = measure(WARM_STEPS, ROUND_STEPS, ours.Step, bare.Step, wheeled.Step);
+            print("physics: 200 boxes + 10 cars, our layer", median(rounds, 0), bytes);
             print("physics: same bodies, bare Jitter2 (cars are boxes)", median(rounds, 1), 0);
             print("physics: same bodies, bare Jitter2 + raycast wheels", median(rounds, 2), 0);
             ratio("physics: ours / bare Jitter2 (goal <= 1.3)", rounds, 0, 1);
@@ -41,7 +41,7 @@ internal static class PhysicsBench
         using (var ours = new LayerPhysics(0))
         using (var bare = new BarePhysics(0, wheels: true))
         {
-            var rounds = measure(WARM_STEPS / 3, ROUND_STEPS, ours.Step, bare.Step);
+            var (rounds, _) = measure(WARM_STEPS / 3, ROUND_STEPS, ours.Step, bare.Step);
             oursEmpty = median(rounds, 0);
             bareEmpty = median(rounds, 1);
         }
@@ -50,7 +50,7 @@ internal static class PhysicsBench
             using var ours = new LayerPhysics(cars);
             using var bare = new BarePhysics(cars, wheels: true);
             int steps = Math.Max(40, ROUND_STEPS * CARS / cars);
-            var rounds = measure(WARM_STEPS / 3, steps, ours.Step, bare.Step);
+            var (rounds, _) = measure(WARM_STEPS / 3, steps, ours.Step, bare.Step);
             double oursCar = (median(rounds, 0) - oursEmpty) / cars;
             double bareCar = (median(rounds, 1) - bareEmpty) / cars;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -66,23 +66,27 @@ internal static class PhysicsBench
 
     public static Vector3 GroundSize => new(200f, 1f, 200f);
 
-    /// <summary>Microseconds per step of each world in every round, after the warm-up.</summary>
-    private static double[][] measure(int warmSteps, int steps, params Action<int>[] worlds)
+    /// <summary>Microseconds per step of each world in every round, after the warm-up, and the bytes the first world allocated per step.</summary>
+    private static (double[][] Rounds, double FirstBytesPerStep) measure(int warmSteps, int steps, params Action<int>[] worlds)
     {
+        long bytes = 0;
         foreach (var world in worlds)
-            world(warmSteps);
+            Bench.WarmUp(world, warmSteps);
         var rounds = new double[ROUNDS][];
         for (int r = 0; r < ROUNDS; r++)
         {
             rounds[r] = new double[worlds.Length];
             for (int w = 0; w < worlds.Length; w++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 double start = ThreadClock.Seconds();
                 worlds[w](steps);
                 rounds[r][w] = (ThreadClock.Seconds() - start) * 1e6 / steps;
+                if (w == 0)
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
-        return rounds;
+        return (rounds, bytes / (double)(ROUNDS * steps));
     }
 
     private static double median(double[][] rounds, int world) => median(Array.ConvertAll(rounds, r => r[world]));
@@ -103,9 +107,6 @@ internal static class PhysicsBench
     private sealed class LayerPhysics : IDisposable
     {
         private readonly HeadlessHost host = new();
-        private long bytes;
-        private long steps;
-        private bool warm;
 
         public LayerPhysics(int cars)
         {
@@ -137,21 +138,7 @@ internal static class PhysicsBench
             }
         }
 
-        /// <summary>Bytes allocated per step after the warm-up.</summary>
-        public double BytesPerStep => steps > 0 ? bytes / (double)steps : 0;
-
-        /// <summary>Steps the game; the first call is the warm-up, whose allocations are not counted.</summary>
-        public void Step(int count)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(count);
-            if (warm)
-            {
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                steps += count;
-            }
-            warm = true;
-        }
+        public void Step(int count) => host.Step(count);
 
         public void Dispose() => host.Dispose();
     }

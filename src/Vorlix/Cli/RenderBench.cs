@@ -27,11 +27,9 @@ internal static class RenderBench
         VorlixApp.Install(host.Loop);
         if (!host.Loop.Scenes.LoadNow(GameScenes.SHOWROOM))
             return;
-        for (int i = 0; i < WARM_FRAMES; i++)
-            host.Loop.RunFrame(1f / 60f);
+        Bench.WarmUp(n => { for (int i = 0; i < n; i++) host.Loop.RunFrame(1f / 60f); }, WARM_FRAMES);
         using var bare = new BareScene(host.Loop.ActiveScene);
-        for (int i = 0; i < WARM_FRAMES; i++)
-            bare.Frame();
+        Bench.WarmUp(n => { for (int i = 0; i < n; i++) bare.Frame(); }, WARM_FRAMES);
         // Rounds of each in turn, so a machine busy with other work slows both alike; medians of the rounds.
         var showroomMs = new double[ROUNDS];
         var bareMs = new double[ROUNDS];

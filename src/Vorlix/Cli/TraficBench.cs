@@ -40,7 +40,7 @@ internal static class TraficBench
         frame.carSimulator!.Simulate();
 
         // Unmeasured first: the code paths reach their optimised form and the traffic fills the streets.
-        host.Step((int)(WARM_UP_SECONDS / host.FrameTime));
+        Bench.WarmUp(host.Step, (int)(WARM_UP_SECONDS / host.FrameTime));
         int frames = (int)(SIMULATED_SECONDS / host.FrameTime);
         int carsBefore = host.Loop.ActiveScene.FindComponents<TraficCar>().Count;
         long before = GC.GetAllocatedBytesForCurrentThread();
