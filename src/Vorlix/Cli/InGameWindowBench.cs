@@ -50,52 +50,44 @@ internal static class InGameWindowBench
 
     private static void measure(ArenaHolder arena, List<List<Vec2>> lines, int width, int height, ShadowMode mode)
     {
-        var data = Path.Combine(Path.GetTempPath(), "vorlix-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        try
+        using var data = new BenchFolder();
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data.Path, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false, Width = width, Height = height });
+        VorlixApp.Install(host.Loop);
+        host.Loop.Preferences.SetInt("TutorialWasShown", 1);
+        host.Loop.Preferences.SetInt(Settings.PREF_SHADOWS_KEY, (int)mode);
+        InGameData.SetCarType(CarType.Sedan);
+        InGameData.SetArenaHolder(arena);
+        if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME))
+            return;
+        var watch = Stopwatch.StartNew();
+        while (!(GameFrame.IsRunning() && GameFrame.__() is { PlayerCar: not null } && GameFrame.__()!.IsArenaLoaded()) && watch.Elapsed.TotalSeconds < 30)
+            host.Loop.RunFrame(FRAME_SECONDS);
+        var frame = GameFrame.__()!;
+        foreach (var line in lines)
+            frame.lineDrawer?.AddLine(line);
+        watch.Restart();
+        while (watch.Elapsed.TotalSeconds < SETTLE_SECONDS)
+            raceFrame(host, frame);
+        var ms = new double[ROUNDS];
+        long bytes = 0;
+        for (int r = 0; r < ROUNDS;)
         {
-            using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false, Width = width, Height = height });
-            VorlixApp.Install(host.Loop);
-            host.Loop.Preferences.SetInt("TutorialWasShown", 1);
-            host.Loop.Preferences.SetInt(Settings.PREF_SHADOWS_KEY, (int)mode);
-            InGameData.SetCarType(CarType.Sedan);
-            InGameData.SetArenaHolder(arena);
-            if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME))
-                return;
-            var watch = Stopwatch.StartNew();
-            while (!(GameFrame.IsRunning() && GameFrame.__() is { PlayerCar: not null } && GameFrame.__()!.IsArenaLoaded()) && watch.Elapsed.TotalSeconds < 30)
-                host.Loop.RunFrame(FRAME_SECONDS);
-            var frame = GameFrame.__()!;
-            foreach (var line in lines)
-                frame.lineDrawer?.AddLine(line);
-            watch.Restart();
-            while (watch.Elapsed.TotalSeconds < SETTLE_SECONDS)
-                raceFrame(host, frame);
-            var ms = new double[ROUNDS];
-            long bytes = 0;
-            for (int r = 0; r < ROUNDS;)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                var round = Stopwatch.StartNew();
-                bool restarted = false;
-                for (int i = 0; i < ROUND_FRAMES; i++)
-                    restarted |= raceFrame(host, frame);
-                // A new start rebuilds the arena: that round is not a steady one and is run again.
-                if (restarted)
-                    continue;
-                ms[r++] = round.Elapsed.TotalMilliseconds / ROUND_FRAMES;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            Array.Sort(ms);
-            double fps = 1000.0 / ms[ROUNDS / 2];
-            var what = string.Create(CultureInfo.InvariantCulture, $"window: in-game {width}x{height}, {arena.GetLabel()}, shadows {mode}");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{what,-60} {fps,6:F1} frames/s (goal >= 60)  shadows drawn {host.Renderer.Shadows.Quality,-4} {bytes / (double)(ROUNDS * ROUND_FRAMES),8:F1} B/frame"));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var round = Stopwatch.StartNew();
+            bool restarted = false;
+            for (int i = 0; i < ROUND_FRAMES; i++)
+                restarted |= raceFrame(host, frame);
+            // A new start rebuilds the arena: that round is not a steady one and is run again.
+            if (restarted)
+                continue;
+            ms[r++] = round.Elapsed.TotalMilliseconds / ROUND_FRAMES;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
-        }
+        Array.Sort(ms);
+        double fps = 1000.0 / ms[ROUNDS / 2];
+        var what = string.Create(CultureInfo.InvariantCulture, $"window: in-game {width}x{height}, {arena.GetLabel()}, shadows {mode}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what,-60} {fps,6:F1} frames/s (goal >= 60)  shadows drawn {host.Renderer.Shadows.Quality,-4} {bytes / (double)(ROUNDS * ROUND_FRAMES),8:F1} B/frame"));
     }
 
     /// <summary>A frame of racing; a finished race starts again from the start with the route kept (true then).</summary>
