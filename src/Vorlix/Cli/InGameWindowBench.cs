@@ -70,6 +70,7 @@ internal static class InGameWindowBench
             raceFrame(host, frame);
         var ms = new double[ROUNDS];
         long bytes = 0;
+        bool restartedBefore = false;
         for (int r = 0; r < ROUNDS;)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -77,8 +78,11 @@ internal static class InGameWindowBench
             bool restarted = false;
             for (int i = 0; i < ROUND_FRAMES; i++)
                 restarted |= raceFrame(host, frame);
-            // A new start rebuilds the arena: that round is not a steady one and is run again.
-            if (restarted)
+            // A new start rebuilds the arena and the car's effects start up: neither that round
+            // nor the next is a steady one, and they are run again.
+            bool steady = !restarted && !restartedBefore;
+            restartedBefore = restarted;
+            if (!steady)
                 continue;
             ms[r++] = round.Elapsed.TotalMilliseconds / ROUND_FRAMES;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
