@@ -127,6 +127,20 @@ public sealed partial class ParticleEmitter : Component
         _burstsDone = 0;
     }
 
+    /// <summary>
+    /// Starts afresh as a new emitter would: no particles, its random choices drawn anew from where
+    /// it is now, and playing if it plays on start. For effects used again.
+    /// </summary>
+    public void Restart()
+    {
+        ParticleCount = 0;
+        IsPlaying = false;
+        _hasPlayed = false;
+        _randomReady = false;
+        if (PlayOnStart)
+            Play();
+    }
+
     /// <summary>Stops emitting; particles already out live their lifetimes.</summary>
     public void Stop() => IsPlaying = false;
 

@@ -89,15 +89,49 @@ public sealed class FxManagerTests
     [InlineData(FxType.Explosion)]
     [InlineData(FxType.Firework)]
     [InlineData(FxType.MailboxExplode)]
-    public void Burst_ShowsParticles_ThenRemovesItself(FxType fxType)
+    public void Burst_ShowsParticles_ThenGoes_AndIsUsedAgainForTheNextOfItsType(FxType fxType)
     {
         using var run = new FxRun();
         var fx = run.Manager.Create(fxType, new Vec3(0, 1, 0))!;
         run.Host.Step(2);
         var emitters = new List<ParticleEmitter>();
         fx.GetComponentsInChildren(emitters);
-        Assert.True(emitters.Sum(e => e.ParticleCount) > 10, fxType + " shows almost nothing");
-        Assert.True(run.Host.StepUntil(() => !fx.IsAlive, 200), fxType + " is still there after 4 s");
+        int shown = emitters.Sum(e => e.ParticleCount);
+        Assert.True(shown > 10, fxType + " shows almost nothing");
+        Assert.True(run.Host.StepUntil(() => !fx.ActiveInHierarchy, 200), fxType + " is still shown after 4 s");
+
+        var again = run.Manager.Create(fxType, new Vec3(3, 1, 0))!;
+        Assert.Same(fx, again);
+        Assert.Equal(new Vector3(3, 1, 0), again.Transform.Position);
+        run.Host.Step(2);
+        Assert.Equal(shown, emitters.Sum(e => e.ParticleCount));
+        var other = run.Manager.Create(fxType, new Vec3(0, 1, 0))!;
+        Assert.NotSame(fx, other);
+        Assert.True(run.Host.StepUntil(() => !fx.ActiveInHierarchy && !other.ActiveInHierarchy, 200), fxType + " is still shown after 4 s");
+    }
+
+    [Fact]
+    public void EffectsUsedAgainAndAgain_AllocateNothing_AndARunResetsRemovalIsForgotten()
+    {
+        using var run = new FxRun();
+        void Cycle()
+        {
+            run.Manager.Create(FxType.CarHit, new Vec3(0, 1, 0));
+            run.Manager.Create(FxType.LeafExplosion, new Vec3(2, 1, 0));
+            run.StepSeconds(4f);
+        }
+        Cycle();
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var kept = run.Manager.Create(FxType.CarHit, new Vec3(0, 1, 0))!;
+        kept.Destroy();
+        run.Host.Step();
+        var fresh = run.Manager.Create(FxType.CarHit, new Vec3(0, 1, 0))!;
+        Assert.True(fresh.IsAlive);
+        Assert.NotSame(kept, fresh);
     }
 
     [Fact]
