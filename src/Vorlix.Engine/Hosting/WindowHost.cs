@@ -21,10 +21,12 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
+    private readonly float? _fixedFrameSeconds;
 
     public WindowHost(WindowOptions options)
     {
         _dataFolder = options.DataFolder;
+        _fixedFrameSeconds = options.FixedFrameSeconds;
         _fileStem = options.Identity.FileStem;
         KeepLibraryCapturesAside(options.DataFolder);
         Raylib.SetTraceLogCallback(&RaylibLog);
@@ -37,7 +39,11 @@ public sealed unsafe class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
             Raylib.SetTargetFPS(options.TargetFps);
-        _renderer = new RaylibRenderer();
+        _renderer = new RaylibRenderer
+        {
+            // A run on a fixed frame time is not paced by the machine: Auto keeps the best shadows, so its pictures stay alike.
+            WatchesFrameRate = _fixedFrameSeconds is null,
+        };
         _renderer.BeforePresent += TakePendingScreenshots;
         _physicsDebug = new PhysicsDebugView(_renderer);
         var preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.FileName));
@@ -64,7 +70,7 @@ public sealed unsafe class WindowHost : IDisposable
         bool first = true;
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
-            Loop.RunFrame(Raylib.GetFrameTime());
+            Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
             if (first)
             {
                 first = false;
@@ -188,6 +194,12 @@ public sealed class WindowOptions
 
     /// <summary>Multisampled edges; by default on when the machine has a graphics device.</summary>
     public bool? Antialiasing { get; init; }
+
+    /// <summary>
+    /// Seconds every frame advances the game by, whatever the frame took; none for the real
+    /// frame time. A scripted run sets it, so what it shows does not depend on the machine's speed.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
 
     public required string DataFolder { get; init; }
 

@@ -47,6 +47,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
     /// <summary>The shadow setting and the quality it gives each frame, from the time between frames.</summary>
     public ShadowGovernor Shadows { get; } = new();
 
+    /// <summary>Whether the time between frames reaches <see cref="Shadows"/>; off, Auto keeps the best shadows.</summary>
+    public bool WatchesFrameRate { get; set; } = true;
+
     /// <summary>Meshes drawn in the last frame (after culling), shadow pass not counted.</summary>
     public int DrawnMeshCount { get; private set; }
 
@@ -59,7 +62,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public void Render(Scene scene)
     {
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (_lastFrameStart != 0)
+        if (_lastFrameStart != 0 && WatchesFrameRate)
             Shadows.Observe((float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameStart, now).TotalSeconds);
         _lastFrameStart = now;
         Raylib.BeginDrawing();
