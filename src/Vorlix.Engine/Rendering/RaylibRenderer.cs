@@ -7,12 +7,13 @@ using Vorlix.Engine.UI;
 namespace Vorlix.Engine.Rendering;
 
 /// <summary>
-/// Draws scenes into the Raylib window. Each frame: the sun's shadow map (kept from the last frame
-/// while nothing that casts moved), the opaque world (meshes and tile grids, lit and shadowed),
-/// mesh particles and lines, the sky where nothing was drawn, see-through meshes and lines, soft
-/// particles, then the interface, and last the particles that fly over it. Shaders, the shadow map and textures load on the first frame
-/// and are unloaded in reverse order at shutdown. A window that is minimised or has no pixels
-/// draws no world and keeps running.
+/// Draws scenes into the Raylib window. Each frame: the sun's shadow map at the quality the
+/// shadow setting gives (kept from the last frame while nothing that casts moved), the opaque
+/// world (meshes and tile grids, lit and shadowed), mesh particles and lines, the sky where
+/// nothing was drawn, see-through meshes and lines, soft particles, then the interface, and last
+/// the particles that fly over it. Textures load on the first frame, the shader and shadow map of
+/// a shadow quality the first time it is drawn; all are unloaded in reverse order at shutdown. A
+/// window that is minimised or has no pixels draws no world and keeps running.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {

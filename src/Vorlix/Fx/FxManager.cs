@@ -49,6 +49,20 @@ public sealed class FxManager : Component
         return origin?.Clone(parent);
     }
 
+    /// <summary>Removes the effects kept for use again: a run reset leaves the scene as it started.</summary>
+    public void ClearKept()
+    {
+        foreach (var list in kept.Values)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].Root.IsAlive)
+                    list[i].Root.Destroy();
+            }
+            list.Clear();
+        }
+    }
+
     /// <summary>A kept effect of the type that is done; kept effects removed meanwhile (a run reset clears effects) are forgotten.</summary>
     private Kept? takeDone(FxType fxType)
     {
