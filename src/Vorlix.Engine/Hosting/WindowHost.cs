@@ -22,6 +22,7 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
     private readonly float? _fixedFrameSeconds;
+    private readonly bool _open;
 
     public WindowHost(WindowOptions options)
     {
@@ -34,11 +35,19 @@ public sealed unsafe class WindowHost : IDisposable
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, options.Identity.Name);
-        Raylib.SetWindowMinSize(1, 1);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps > 0)
-            Raylib.SetTargetFPS(options.TargetFps);
+        _open = CanReachDisplay();
+        if (_open)
+        {
+            Raylib.InitWindow(options.Width, options.Height, options.Identity.Name);
+            Raylib.SetWindowMinSize(1, 1);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.TargetFps > 0)
+                Raylib.SetTargetFPS(options.TargetFps);
+        }
+        else
+        {
+            Log.Error("No window: the display could not be reached (DISPLAY " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "not set") + ")");
+        }
         _renderer = new RaylibRenderer
         {
             // A run on a fixed frame time is not paced by the machine: Auto keeps the best shadows, so its pictures stay alike.
@@ -51,6 +60,9 @@ public sealed unsafe class WindowHost : IDisposable
     }
 
     public GameLoop Loop { get; }
+
+    /// <summary>False when the window could not be opened (no display): it runs no frames and draws nothing.</summary>
+    public bool IsOpen => _open && Raylib.IsWindowReady();
 
     public RaylibRenderer Renderer => _renderer;
 
@@ -67,6 +79,8 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed or the game quits.</summary>
     public void Run()
     {
+        if (!IsOpen)
+            return;
         bool first = true;
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
@@ -175,7 +189,28 @@ public sealed unsafe class WindowHost : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
-        Raylib.CloseWindow();
+        if (_open)
+            Raylib.CloseWindow();
+    }
+
+    // The window library crashes inside its own set-up when the X server cannot be reached, so it is asked first.
+    private static bool CanReachDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return false;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+        {
+            return true;
+        }
+        var display = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (display == 0)
+            return false;
+        ((delegate* unmanaged<nint, int>)close)(display);
+        return true;
     }
 }
 

@@ -42,23 +42,32 @@ internal static class InGameWindowBench
         foreach (var (width, height) in Sizes)
         {
             foreach (var mode in Modes)
-                measure(arena, lines, width, height, mode);
+            {
+                if (!measure(arena, lines, width, height, mode))
+                    return;
+            }
         }
     }
 
     private static string routeFile(string routes, ArenaHolder arena) => Path.Combine(routes, CheckCommand.RouteName(arena.GetLabel()) + ".json");
 
-    private static void measure(ArenaHolder arena, List<List<Vec2>> lines, int width, int height, ShadowMode mode)
+    /// <summary>One figure; false when the window could not be opened.</summary>
+    private static bool measure(ArenaHolder arena, List<List<Vec2>> lines, int width, int height, ShadowMode mode)
     {
         using var data = new BenchFolder();
         using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data.Path, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false, Width = width, Height = height });
+        if (!host.IsOpen)
+        {
+            Console.WriteLine("window: skipped, the display could not be opened");
+            return false;
+        }
         VorlixApp.Install(host.Loop);
         host.Loop.Preferences.SetInt("TutorialWasShown", 1);
         host.Loop.Preferences.SetInt(Settings.PREF_SHADOWS_KEY, (int)mode);
         InGameData.SetCarType(CarType.Sedan);
         InGameData.SetArenaHolder(arena);
         if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME))
-            return;
+            return true;
         var watch = Stopwatch.StartNew();
         while (!(GameFrame.IsRunning() && GameFrame.__() is { PlayerCar: not null } && GameFrame.__()!.IsArenaLoaded()) && watch.Elapsed.TotalSeconds < 30)
             host.Loop.RunFrame(FRAME_SECONDS);
@@ -92,6 +101,7 @@ internal static class InGameWindowBench
         var what = string.Create(CultureInfo.InvariantCulture, $"window: in-game {width}x{height}, {arena.GetLabel()}, shadows {mode}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what,-60} {fps,6:F1} frames/s (goal >= 60)  shadows drawn {host.Renderer.Shadows.Quality,-4} {bytes / (double)(ROUNDS * ROUND_FRAMES),8:F1} B/frame"));
+        return true;
     }
 
     /// <summary>A frame of racing; a finished race starts again from the start with the route kept (true then).</summary>

@@ -27,6 +27,11 @@ internal static class RenderBench
         }
         using var data = new BenchFolder();
         using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data.Path, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false });
+        if (!host.IsOpen)
+        {
+            Console.WriteLine("render: skipped, the display could not be opened");
+            return;
+        }
         VorlixApp.Install(host.Loop);
         // The best shadows throughout, as the lit yardstick draws them.
         host.Loop.Preferences.SetInt(Settings.PREF_SHADOWS_KEY, (int)ShadowMode.On);
