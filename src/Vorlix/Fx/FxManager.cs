@@ -6,10 +6,9 @@ namespace Vorlix.Fx;
 
 /// <summary>
 /// Clones the effect template of an <see cref="FxType"/> on request. An effect that ends by itself
-/// (its root emitter goes when it is done) and that callers do not set up further is kept when
-/// done, inactive, and used again for the next request of its type, so bursts in play allocate
-/// nothing once each has been made. Effects that callers aim and count (the coin flows) are new
-/// each time.
+/// (its root emitter goes when it is done) is kept when done, inactive, and used again for the next
+/// request of its type, with the rotation, particle sizes and layer it was made with, so effects
+/// in play allocate nothing once each has been made. A run reset removes the kept ones.
 /// </summary>
 public sealed class FxManager : Component
 {
@@ -30,7 +29,11 @@ public sealed class FxManager : Component
             again.Root.Transform.SetPositionAndRotation(pos, again.Rotation);
             again.Root.SetActive(true);
             for (int i = 0; i < again.Emitters.Count; i++)
-                again.Emitters[i].Restart();
+            {
+                var emitter = again.Emitters[i];
+                (emitter.StartSize, emitter.OverInterface) = again.Looks[i];
+                emitter.Restart();
+            }
             return again.Root;
         }
         var fx = origin.Clone(Scene);
@@ -86,25 +89,28 @@ public sealed class FxManager : Component
         root.StopAction = ParticleStopAction.Disable;
         var emitters = new List<ParticleEmitter>();
         fx.GetComponentsInChildren(emitters, includeInactive: true);
+        var looks = new (FloatRange, bool)[emitters.Count];
+        for (int i = 0; i < emitters.Count; i++)
+            looks[i] = (emitters[i].StartSize, emitters[i].OverInterface);
         if (!kept.TryGetValue(fxType, out var list))
             kept[fxType] = list = [];
-        list.Add(new Kept(fx, emitters, fx.Transform.Rotation));
+        list.Add(new Kept(fx, emitters, fx.Transform.Rotation, looks));
     }
 
-    /// <summary>True when everything on the effect starts afresh when it is used again: its emitters, their one-frame stops and their looks.</summary>
+    /// <summary>True when everything on the effect starts afresh when it is used again: its emitters, their one-frame stops and pulls, and their looks.</summary>
     private static bool onlyEffects(SceneObject fx)
     {
         var all = new List<Component>();
         fx.GetComponentsInChildren(all, includeInactive: true);
         foreach (var component in all)
         {
-            if (component is not (ParticleEmitter or ParticlesAutoDestroy or MeshRenderer))
+            if (component is not (ParticleEmitter or ParticlesAutoDestroy or ParticlesFollow or MeshRenderer))
                 return false;
         }
         return true;
     }
 
-    private sealed record Kept(SceneObject Root, List<ParticleEmitter> Emitters, System.Numerics.Quaternion Rotation);
+    private sealed record Kept(SceneObject Root, List<ParticleEmitter> Emitters, System.Numerics.Quaternion Rotation, (FloatRange StartSize, bool OverInterface)[] Looks);
 
     private ObjectTemplate? getOrigin(FxType fxType)
     {

@@ -144,4 +144,31 @@ public sealed class FxManagerTests
         Assert.True(fire.GetComponent<ParticleEmitter>()!.ParticleCount > 5);
         Assert.Equal(FxTemplates.TEMPORARY_TAG, fire.Tag);
     }
+
+    [Fact]
+    public void ACoinFlowUsedAgain_HasTheLookItWasMadeWith_AndPullsTowardItsNewTarget()
+    {
+        using var run = new FxRun();
+        var first = run.Manager.Create(FxType.CoinParticlesFlow, new Vec3(0, 1, 0))!;
+        var emitter = first.GetComponent<ParticleEmitter>()!;
+        var madeSize = emitter.StartSize;
+        emitter.StartSize = 0.05f;
+        emitter.OverInterface = true;
+        first.Transform.LookAt(new Vector3(5f, 1f, 0f));
+        first.GetComponent<ParticlesFollow>()!.SetFollowTo(new Vec3(0, 5, 0));
+        first.GetComponent<ParticlesFollow>()!.SetMaxParticles(6);
+        Assert.True(run.Host.StepUntil(() => !first.ActiveInHierarchy, 300), "the first flow is still shown");
+
+        var again = run.Manager.Create(FxType.CoinParticlesFlow, new Vec3(4, 1, 0))!;
+        Assert.Same(first, again);
+        Assert.Equal(madeSize, emitter.StartSize);
+        Assert.False(emitter.OverInterface);
+        again.GetComponent<ParticlesFollow>()!.SetFollowTo(new Vec3(4, 1, 8));
+        again.GetComponent<ParticlesFollow>()!.SetMaxParticles(10);
+        run.StepSeconds(0.9f);
+        var particles = new Particle[32];
+        int n = emitter.GetParticles(particles);
+        Assert.InRange(n, 5, 10);
+        Assert.True(particles.Take(n).Average(p => p.Position.Z) > 3f, "the coins head for the new target");
+    }
 }
