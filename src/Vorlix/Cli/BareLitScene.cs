@@ -21,6 +21,7 @@ internal sealed unsafe class BareLitScene : IDisposable
     private readonly List<(Raylib_cs.Mesh Gpu, Matrix4x4 Matrix, Color Tint)> meshes = [];
     private readonly Camera3D camera;
     private readonly Vector3 eye;
+    private readonly (double Near, double Far) clip;
     private readonly Shader lit;
     private readonly Shader depth;
     private readonly Raylib_cs.Material litMaterial;
@@ -47,6 +48,7 @@ internal sealed unsafe class BareLitScene : IDisposable
         var main = scene.MainCamera!;
         camera = RaylibConvert.ToRaylib(main);
         eye = main.Position;
+        clip = (main.NearClip, main.FarClip);
         var lights = scene.FindComponents<DirectionalLight>();
         light = lights.Count > 0 ? lights[0] : null;
         sun = light?.Direction ?? DirectionalLight.DefaultDirection;
@@ -109,7 +111,7 @@ internal sealed unsafe class BareLitScene : IDisposable
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        Rlgl.SetClipPlanes(0.05, 1000.0);
+        Rlgl.SetClipPlanes(clip.Near, clip.Far);
         return Raymath.MatrixMultiply(view, projection);
     }
 
