@@ -55,7 +55,8 @@ internal static class InGameWindowBench
     private static bool measure(ArenaHolder arena, List<List<Vec2>> lines, int width, int height, ShadowMode mode)
     {
         using var data = new BenchFolder();
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data.Path, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false, Width = width, Height = height });
+        using var folder = PlayerDataFolder.Open(data.Path);
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, Data = folder, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false, Width = width, Height = height });
         if (!host.IsOpen)
         {
             Console.WriteLine("window: skipped, the display could not be opened");

@@ -26,7 +26,8 @@ internal static class RenderBench
             return;
         }
         using var data = new BenchFolder();
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data.Path, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false });
+        using var folder = PlayerDataFolder.Open(data.Path);
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, Data = folder, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false });
         if (!host.IsOpen)
         {
             Console.WriteLine("render: skipped, the display could not be opened");

@@ -19,6 +19,20 @@ public sealed class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void AWindowLargerThanTheScreen_IsMadeToFitIt_WithALine()
+    {
+        using var session = WindowSession.RequireDisplay();
+        using var data = new TempFolder();
+        var shot = data.File("large.png");
+        var (exitCode, output) = session.RunGame("--frames 10 --size 16000x12000 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(90));
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("The window size 16000x12000 is larger than the screen", output, StringComparison.Ordinal);
+        var picture = Picture.Load(shot);
+        Assert.True(picture.Width < 16000 && picture.Height < 12000, picture.Width + "x" + picture.Height);
+        Assert.False(picture.IsBlank(), "the frame is one flat colour");
+    }
+
+    [SkippableFact]
     public void Window_WithoutAReachableDisplay_SaysSo_AndExitsWithAnError()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display is reached through X only on Linux");
