@@ -1,6 +1,7 @@
 using Vorlix.Arenas;
 using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
 using Vorlix.Fx;
@@ -23,8 +24,9 @@ namespace Vorlix;
 /// sound table, the frames' singletons) afresh in one place, so every headless run in a process
 /// begins like a new launch. Components reach their loop through their scene; only the game's
 /// static rules (the sound switch, the progress record, the car catalogue) reach the platform's
-/// stores through here. Every lasting static of the game belongs to its thread: a thread plays
-/// one game at a time, and games on other threads (the solver's races) share none of it.
+/// stores and the renderer's shadows through here. Every lasting static of the game belongs to
+/// its thread: a thread plays one game at a time, and games on other threads (the solver's races)
+/// share none of it.
 /// </summary>
 public static class VorlixApp
 {
@@ -46,6 +48,9 @@ public static class VorlixApp
 
     /// <summary>The audio device, whose listener volume the sound switch sets.</summary>
     public static IAudioDevice Audio => Loop.Audio;
+
+    /// <summary>The renderer's shadow setting, which the shadows choice sets.</summary>
+    public static ShadowGovernor Shadows => Loop.Renderer.Shadows;
 
     public static bool IsInstalled => installedLoop is not null;
 
