@@ -76,6 +76,7 @@ public static class VorlixApp
         CarsList.Reset();
         AnalyticsManager.Reset(new LocalAnalytics());
         PlayerSoul.Reset();
+        BestRuns.Reset();
         Sound.Reset();
         GameFrame.Reset();
         MainMenuFrame.Reset();

@@ -33,7 +33,16 @@ public static class RouteFile
     /// <summary>The route in a file; none, with the reason, when it cannot be read or is no route.</summary>
     public static SavedRoute? Load(string path, out string problem)
     {
-        string text;
+        if (LoadText(path, out problem) is not { } text)
+            return null;
+        var route = Read(text, out var reason);
+        problem = route is null ? "the route file " + path + " " + reason : "";
+        return route;
+    }
+
+    /// <summary>The text of a route file; none, with the reason, when it is missing, unreadable or far larger than a route.</summary>
+    public static string? LoadText(string path, out string problem)
+    {
         try
         {
             var info = new FileInfo(path);
@@ -47,52 +56,55 @@ public static class RouteFile
                 problem = "the route file " + path + " is far larger than a route";
                 return null;
             }
-            text = File.ReadAllText(path);
+            problem = "";
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = "the route file " + path + " cannot be read (" + e.Message + ")";
             return null;
         }
-        var route = Read(text, out var reason);
-        problem = route is null ? "the route file " + path + " " + reason : "";
-        return route;
     }
 
     /// <summary>The route of a text; none, with the reason (to follow "the route file ..."), when it is no route.</summary>
     public static SavedRoute? Read(string text, out string problem)
     {
-        JsonDocument document;
+        if (Parse(text, out problem) is not { } document)
+            return null;
+        using (document)
+            return Read(document.RootElement, out problem);
+    }
+
+    /// <summary>The JSON of a text; none, with the reason, when it is not JSON. The caller disposes it.</summary>
+    public static JsonDocument? Parse(string text, out string problem)
+    {
         try
         {
-            document = JsonDocument.Parse(text, documentOptions);
+            problem = "";
+            return JsonDocument.Parse(text, documentOptions);
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
         {
             problem = "is not JSON (" + e.Message + ")";
             return null;
         }
-        using (document)
-        {
-            var root = document.RootElement;
-            var route = new SavedRoute();
-            if (root.ValueKind == JsonValueKind.Array)
-            {
-                problem = readLines(root, route.lines);
-                return problem.Length == 0 ? route : null;
-            }
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "holds no route";
-                return null;
-            }
-            problem = readFields(root, route);
-            return problem.Length == 0 ? route : null;
-        }
     }
 
-    /// <summary>The route as route file text, numbers as they read back.</summary>
-    public static string Write(SavedRoute route)
+    /// <summary>The route of a JSON value; none, with the reason, when it is no route. Keys the route has not are passed over.</summary>
+    public static SavedRoute? Read(JsonElement root, out string problem)
+    {
+        var route = new SavedRoute();
+        if (root.ValueKind == JsonValueKind.Array)
+            problem = readLines(root, route.lines);
+        else if (root.ValueKind == JsonValueKind.Object)
+            problem = readFields(root, route);
+        else
+            problem = "holds no route";
+        return problem.Length == 0 ? route : null;
+    }
+
+    /// <summary>The route as route file text, numbers as they read back; <paramref name="more"/> adds keys of its own.</summary>
+    public static string Write(SavedRoute route, Action<Utf8JsonWriter>? more = null)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
         using (var writer = new Utf8JsonWriter(buffer))
@@ -120,6 +132,7 @@ public static class RouteFile
                 writer.WriteEndArray();
             }
             writer.WriteEndArray();
+            more?.Invoke(writer);
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);

@@ -46,11 +46,17 @@ public static class InGameScene
         frame.lineDrawer = frameObject.AddComponent<LineDrawer>();
         frame.lineDrawer.lineOrigin = RouteContent.LineTemplate(scene.Loop.Resources);
         frameObject.AddComponent<UndoShortcut>().lineDrawer = frame.lineDrawer;
+        frame.runRecorder = frameObject.AddComponent<RunRecorder>();
+        frame.runRecorder.carSimulator = frame.carSimulator;
+        frame.runReplay = frameObject.AddComponent<RunReplay>();
+        frame.ghostCar = scene.CreateObject("Ghost").AddComponent<GhostCar>();
+        frame.ghostCar.carSimulator = frame.carSimulator;
         frame.gamePhaseUIManager = frameObject.AddComponent<GamePhaseUIManager>();
         frame.tutorial = frameObject.AddComponent<Tutorial>();
 
         var ui = InGameInterface.Build(scene);
         wireInterface(frame, ui, camController, slideInput);
+        frameObject.AddComponent<RouteFileKeys>().notice = ui.Notice;
         var keys = frameObject.AddComponent<InGameKeys>();
         keys.raceBtn = ui.RaceBtn;
         keys.cameraModeBtn = ui.CameraModeBtn;
@@ -100,5 +106,17 @@ public static class InGameScene
         ui.WinRestartBtn.Clicked += frame.Restart;
         ui.WinMainMenuBtn.Clicked += frame.LoadMainMenu;
         ui.WinPanel.nextBtn!.Clicked += frame.LoadNextArena;
+        ui.WinReplayBtn.Clicked += frame.ReplayLastRun;
+
+        var replay = frame.runReplay!;
+        replay.panel = ui.ReplayPanel;
+        replay.raceBtn = ui.RaceBtn.SceneObject;
+        ui.ReplayPanel.runReplay = replay;
+        ui.ReplayPauseBtn.Clicked += replay.TogglePause;
+        ui.ReplaySlowerBtn.Clicked += replay.Slower;
+        ui.ReplayFasterBtn.Clicked += replay.Faster;
+        ui.ReplayAgainBtn.Clicked += replay.Restart;
+        ui.ReplayLeaveBtn.Clicked += replay.Leave;
+        frame.ghostCar!.label = ui.GhostTxt;
     }
 }

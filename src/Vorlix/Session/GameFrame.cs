@@ -21,7 +21,7 @@ namespace Vorlix.Session;
 /// The controller of the "InGame" scene and the spine of one arena run, and the registry through
 /// which the scene's components reach each other.
 /// </summary>
-public sealed class GameFrame : ActiveGameFrame
+public sealed partial class GameFrame : ActiveGameFrame
 {
     public static readonly bool TEST_MODE = false;
     public static readonly bool TEST_CARS = false;
@@ -162,7 +162,8 @@ public sealed class GameFrame : ActiveGameFrame
 
     protected override void OnFrame()
     {
-        if (Input.BackReleased)
+        // A replay takes the back key itself: it leaves the replay.
+        if (Input.BackReleased && runReplay?.IsReplaying() != true)
             menuPanelDlg?.Show();
     }
 
@@ -197,6 +198,7 @@ public sealed class GameFrame : ActiveGameFrame
         var prevCar = PlayerCar;
         placePlayerCar(start, prevCar);
         outerSpaceGenerator?.Generate();
+        ghostCar?.SetBestRun(BestRuns.Get(arenaHolder.GetId()));
         mainCamController?.SetCameraTargetPlayerCar();
         tutorial?.CheckForCurrentArena();
         isFirstRun = false;
@@ -208,6 +210,7 @@ public sealed class GameFrame : ActiveGameFrame
         loadedAt.Enqueue(Time.FixedTime + Time.FixedDeltaTime + ARENA_LOAD_SECONDS);
         winPanelDlg?.Hide();
         menuPanelDlg?.Hide();
+        runReplay?.OnArenaCleared();
         carSimulator?.ClearAndStop();
         fxManager?.ClearKept();
         if (clearLines)
@@ -251,6 +254,11 @@ public sealed class GameFrame : ActiveGameFrame
         if (arenaFin || arenaHolder is null)
             return;
         arenaFin = true;
+        if (runReplay?.IsReplaying() == true)
+        {
+            finishReplay(arenaHolder);
+            return;
+        }
         AnalyticsManager.Custom("arena_finish", new Dictionary<string, object>
         {
             ["arena_id"] = arenaHolder.GetId(),
@@ -260,6 +268,7 @@ public sealed class GameFrame : ActiveGameFrame
         arenaHolder.SetSessionTime(stopwatchTxt?.GetCurrentTime() ?? 0f);
         arenaHolder.SetFinished();
         PlayerSoul.__().SetArenaFinished(arenaHolder);
+        keepRun(arenaHolder);
         if (PlayerCar?.GetVehicle() is { IsAlive: true } vehicle)
             vehicle.Handbrake = true;
         winPanelDlg?.Show();
