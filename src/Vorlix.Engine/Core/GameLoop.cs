@@ -100,13 +100,13 @@ public sealed class GameLoop : IDisposable
         {
             _physicsTime -= step;
             Time.InPhysicsStep = true;
+            Time.StepCount++;
             try
             {
                 scene.FlushStarts();
                 scene.RunPhysicsHooks();
                 if (scene.HasPhysics)
                     scene.Physics.Step(GameTime.FixedStep);
-                Time.StepCount++;
                 Time.FixedTime += GameTime.FixedStep;
                 if (scene.HasPhysics)
                     scene.Physics.DeliverEvents();

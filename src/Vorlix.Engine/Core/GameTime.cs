@@ -34,7 +34,10 @@ public sealed class GameTime
     /// <summary>Number of frames begun so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Physics steps run so far.</summary>
+    /// <summary>
+    /// The number of the fixed step in progress, or of the latest one between steps: counted up as
+    /// each step begins. What is worked out once per step can be kept under it.
+    /// </summary>
     public long StepCount { get; internal set; }
 
     /// <summary>

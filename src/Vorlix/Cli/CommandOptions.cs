@@ -146,6 +146,11 @@ public sealed class CommandOptions
             case "car":
                 Named[name] = value;
                 return value.Length == 0 ? "--car needs the name of a car model" : "";
+            case "replay":
+                Named[name] = value;
+                return Array.IndexOf(Session.RunReplay.SPEEDS, float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) ? speed : -1f) >= 0
+                    ? ""
+                    : "--replay needs one of the replay's speeds (" + string.Join(", ", Session.RunReplay.SPEEDS.Select(s => s.ToString(CultureInfo.InvariantCulture))) + "): " + value;
             case "race" or "physics-debug":
                 Named[name] = value;
                 return switches.Contains(value) ? "" : "--" + name + " needs on or off: " + value;

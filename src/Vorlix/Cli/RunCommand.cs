@@ -62,7 +62,7 @@ public static class RunCommand
     /// <summary>
     /// Loads the in-game scene on the host, lays the route, races and steps until the finish or the
     /// time limit. "Race!" comes at the arena's fixed step <paramref name="raceStep"/> when given, else
-    /// as soon as the arena counts as loaded, as a player would press it.
+    /// as soon as the arena counts as loaded (collisions before that are free), as a player would press it.
     /// </summary>
     public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit, int? raceStep = null)
     {
@@ -79,18 +79,9 @@ public static class RunCommand
         foreach (var line in lines)
             pointsLaid += frame.lineDrawer?.AddLine(line) ?? 0;
         int fuelLeft = car.GetFuel();
+        frame.carSimulator?.SimulateAt(raceStep);
+        host.StepUntil(() => frame.carSimulator?.IsSimulationStarted() != false, Math.Max(raceStep ?? 0, LOAD_FRAMES) + LOAD_FRAMES);
         int maxFrames = (int)MathF.Ceiling(timeLimit / host.FrameTime);
-        if (raceStep is { } step)
-        {
-            frame.carSimulator?.SimulateAt(step);
-            maxFrames += (int)MathF.Ceiling(Math.Max(0, step - frame.GetArenaSteps()) * GameTime.FixedStep / host.FrameTime);
-        }
-        else
-        {
-            // As a player would, race only once the arena counts as loaded: collisions before that are free.
-            host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
-            frame.carSimulator?.Simulate();
-        }
         var arena = frame.ArenaHolder!;
         bool finished = host.StepUntil(arena.IsFinished, maxFrames);
         float time = finished ? arena.GetSessionTime() : timeLimit;

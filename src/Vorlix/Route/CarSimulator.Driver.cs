@@ -24,7 +24,8 @@ public sealed partial class CarSimulator
     private Vec2 joint;
     private int jointLine = -1;
     private int raceStep = -1;
-    private int raceAt = -1;
+    private int? raceAt;
+    private bool raceAsked;
 
     /// <summary>Takes the vehicle of a freshly placed player car, and the car on the same object.</summary>
     public void SetPlayerVeicle(WheelVehicle? playerVehicle)
@@ -36,7 +37,7 @@ public sealed partial class CarSimulator
     /// <summary>"Race!": the run starts and the handbrake comes off.</summary>
     public void Simulate()
     {
-        raceAt = -1;
+        raceAsked = false;
         raceStep = GameFrame.__()?.GetArenaSteps() ?? 0;
         GameFrame.__()?.SetGamePhase(GamePhase.Simulation);
         simulationStarted = true;
@@ -53,14 +54,18 @@ public sealed partial class CarSimulator
     /// <summary>
     /// "Race!" between the given step of the arena and the next, as a press between two frames
     /// does: the run of a route repeats when it starts at the same step. A step already past races
-    /// at the next one.
+    /// at the next one; none races as soon as the arena counts as loaded, as a player would.
     /// </summary>
-    public void SimulateAt(int arenaStep) => raceAt = Math.Max(0, arenaStep);
+    public void SimulateAt(int? arenaStep)
+    {
+        raceAsked = true;
+        raceAt = arenaStep;
+    }
 
     /// <summary>Ends a run and removes the cars, debris, loose car parts and temporary effects at the end of the frame.</summary>
     public void ClearAndStop()
     {
-        raceAt = -1;
+        raceAsked = false;
         removeTagged("Car");
         removeTagged("Shatter");
         removeTagged("CarPart");
@@ -110,7 +115,7 @@ public sealed partial class CarSimulator
     // Before the car's own step hook, where a press between the frames would have taken effect.
     protected override void OnPhysicsStep()
     {
-        if (raceAt >= 0 && !simulationStarted && GameFrame.__() is { } frame && frame.GetArenaSteps() >= raceAt)
+        if (raceAsked && !simulationStarted && GameFrame.__() is { } frame && (raceAt is { } step ? frame.GetArenaSteps() >= step : frame.IsArenaLoaded()))
             Simulate();
     }
 

@@ -18,17 +18,21 @@ namespace Vorlix.Route;
 public sealed class GhostCar : Component
 {
     public const string SHOWN_KEY = "GhostShown";
-    public const float ALPHA = 0.4f;
+    public const float ALPHA = 0.5f;
+
+    /// <summary>How far each part's colour is drawn toward the ghost's pale blue.</summary>
+    public const float PALE = 0.6f;
 
     /// <summary>Fixed steps the ghost waits at the gate before it drives the run again in the Draw phase.</summary>
     public const int LOOP_PAUSE_STEPS = 50;
 
-    private static readonly Rgba TINT = new(0.7f, 0.92f, 1f);
+    private static readonly Rgba GHOST_BLUE = new(0.72f, 0.93f, 1f);
 
     public CarSimulator? carSimulator;
 
-    /// <summary>Names the ghost's run on the screen (scene value).</summary>
+    /// <summary>The time of the ghost's run on the screen, and the badge that carries it (scene values).</summary>
     public Label? label;
+    public SceneObject? badge;
 
     private readonly List<MeshRenderer> looks = [];
     private BestRun? run;
@@ -100,10 +104,8 @@ public sealed class GhostCar : Component
     private void refresh()
     {
         body?.SetActive(shown && run is not null);
-        if (label is null)
-            return;
-        label.SceneObject.SetActive(shown && run is not null);
-        if (run is not null)
+        badge?.SetActive(shown && run is not null);
+        if (run is not null && label is not null)
             label.Text = "Ghost " + GameFrame.FormatTime(run.time) + (run.fromOlderArena ? " (older arena)" : "");
     }
 
@@ -118,6 +120,8 @@ public sealed class GhostCar : Component
             copyLooks(model.Transform, body);
     }
 
+    private static float pale(float channel, float ghost) => channel + (ghost - channel) * PALE;
+
     private void copyLooks(Transform from, SceneObject to)
     {
         if (from.SceneObject.GetComponent<MeshRenderer>() is { Mesh: { } mesh } renderer)
@@ -125,7 +129,7 @@ public sealed class GhostCar : Component
             var look = to.AddComponent<MeshRenderer>();
             look.Mesh = mesh;
             var color = renderer.Material.Color;
-            look.Material = new Material(new Rgba(color.R * TINT.R, color.G * TINT.G, color.B * TINT.B, ALPHA)) { Unlit = renderer.Material.Unlit };
+            look.Material = new Material(new Rgba(pale(color.R, GHOST_BLUE.R), pale(color.G, GHOST_BLUE.G), pale(color.B, GHOST_BLUE.B), ALPHA)) { Unlit = renderer.Material.Unlit };
             look.CastShadows = false;
             looks.Add(look);
         }

@@ -118,5 +118,6 @@ public static class InGameScene
         ui.ReplayAgainBtn.Clicked += replay.Restart;
         ui.ReplayLeaveBtn.Clicked += replay.Leave;
         frame.ghostCar!.label = ui.GhostTxt;
+        frame.ghostCar.badge = ui.GhostBadge;
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class GameFrame : ActiveGameFrame
     private bool isArenaLoaded;
     // Fixed-step times at which the second after a clear ends; earlier clears' seconds still count.
     private readonly Queue<double> loadedAt = new();
-    private int arenaSteps;
+    private double arenaStartTime;
     private bool isFirstRun = true;
     private GamePhase gamePhase = GamePhase.Draw;
 
@@ -112,8 +112,11 @@ public sealed partial class GameFrame : ActiveGameFrame
 
     public bool IsArenaLoaded() => isArenaLoaded;
 
-    /// <summary>Fixed steps since the arena was last started: what a run's "Race!" moment is counted in.</summary>
-    public int GetArenaSteps() => arenaSteps;
+    /// <summary>
+    /// Fixed steps completed since the arena was last started: what a run's "Race!" moment is
+    /// counted in. Read from the loop's clock, so it is the same wherever it is asked during a step.
+    /// </summary>
+    public int GetArenaSteps() => (int)Math.Round((Time.FixedTime - arenaStartTime) / GameTime.FixedStep);
 
     public bool IsFirstRun() => isFirstRun;
 
@@ -152,7 +155,6 @@ public sealed partial class GameFrame : ActiveGameFrame
     // Counted in fixed steps from the end of the step the clear came in, so the second lasts as many steps in a window as headless.
     protected override void OnFixedFrame()
     {
-        arenaSteps++;
         while (loadedAt.Count > 0 && Time.FixedTime >= loadedAt.Peek())
         {
             loadedAt.Dequeue();
@@ -162,8 +164,12 @@ public sealed partial class GameFrame : ActiveGameFrame
 
     protected override void OnFrame()
     {
-        // A replay takes the back key itself: it leaves the replay.
-        if (Input.BackReleased && runReplay?.IsReplaying() != true)
+        if (!Input.BackReleased)
+            return;
+        // In a replay the back key leaves it.
+        if (runReplay is { } replay && replay.IsReplaying() && !IsPaused())
+            replay.Leave();
+        else
             menuPanelDlg?.Show();
     }
 
@@ -178,7 +184,7 @@ public sealed partial class GameFrame : ActiveGameFrame
             Log.Info("Loaded Arena: " + arenaHolder.GetId().ToString(CultureInfo.InvariantCulture));
         AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
         GameRandom.Restart();
-        arenaSteps = 0;
+        arenaStartTime = Time.FixedTime;
         SetGamePhase(GamePhase.Draw);
         coinsTxt?.Flush();
         arenaHolder.FlushSession();
@@ -200,7 +206,8 @@ public sealed partial class GameFrame : ActiveGameFrame
         outerSpaceGenerator?.Generate();
         ghostCar?.SetBestRun(BestRuns.Get(arenaHolder.GetId()));
         mainCamController?.SetCameraTargetPlayerCar();
-        tutorial?.CheckForCurrentArena();
+        if (runReplay?.IsReplaying() != true)
+            tutorial?.CheckForCurrentArena();
         isFirstRun = false;
     }
 

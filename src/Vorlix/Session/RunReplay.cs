@@ -11,7 +11,8 @@ namespace Vorlix.Session;
 /// very fixed step it came in the run, so the car drives exactly as it did, to the same finish
 /// time, while the chase camera follows it. The time before "Race!" passes in a blink. Space
 /// pauses, Left and Right (or the bar's buttons) pick a speed from a quarter to four times, R
-/// starts it again; Esc leaves, back to the Draw phase with the route. A replay stores nothing.
+/// starts it again; leaving (Esc, through the frame) goes back to the Draw phase with the route.
+/// A replay stores nothing.
 /// </summary>
 public sealed class RunReplay : Component
 {
@@ -21,6 +22,9 @@ public sealed class RunReplay : Component
     public const float FAST_FORWARD = 50f;
 
     private const int NORMAL_SPEED = 2;
+
+    // About the step at which the arena counts as loaded: where a run without a step of its own races.
+    private static readonly int LOADED_STEP = (int)MathF.Ceiling(GameFrame.ARENA_LOAD_SECONDS / GameTime.FixedStep) + 2;
 
     public ReplayPanelController? panel;
 
@@ -62,7 +66,7 @@ public sealed class RunReplay : Component
         frame.StartArena();
         for (int i = 0; i < run.lines.Count; i++)
             frame.lineDrawer?.AddLine(run.lines[i]);
-        frame.carSimulator?.SimulateAt(run.raceStep ?? 0);
+        frame.carSimulator?.SimulateAt(run.raceStep);
         paused = false;
         finishTime = null;
         frame.MainCamController?.SwitchMode(CameraMode.FollowCar);
@@ -114,11 +118,6 @@ public sealed class RunReplay : Component
     {
         if (!replaying || framePaused())
             return;
-        if (Input.BackReleased)
-        {
-            Leave();
-            return;
-        }
         if (Input.WasPressed(Key.Space))
             TogglePause();
         if (Input.WasPressed(Key.Right))
@@ -162,7 +161,7 @@ public sealed class RunReplay : Component
             Time.TimeScale = SPEEDS[speed];
             return;
         }
-        int stepsLeft = Math.Max(1, (run.raceStep ?? 0) - frame.GetArenaSteps());
+        int stepsLeft = Math.Max(1, (run.raceStep ?? LOADED_STEP) - frame.GetArenaSteps());
         Time.TimeScale = Math.Clamp(stepsLeft * GameTime.FixedStep / GameTime.MaxFrameTime, SPEEDS[speed], FAST_FORWARD);
     }
 

@@ -42,6 +42,7 @@ public sealed class InGameUi
     public Button WinMainMenuBtn { get; set; } = null!;
     public Button WinReplayBtn { get; set; } = null!;
     public Label GhostTxt { get; set; } = null!;
+    public SceneObject GhostBadge { get; set; } = null!;
     public NoticeTxtController Notice { get; set; } = null!;
     public ReplayPanelController ReplayPanel { get; set; } = null!;
     public Button ReplayPauseBtn { get; set; } = null!;
