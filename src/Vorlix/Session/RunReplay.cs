@@ -105,7 +105,11 @@ public sealed class RunReplay : Component
     }
 
     /// <summary>The replayed car crossed the gate.</summary>
-    public void Finished(float time) => finishTime = time;
+    public void Finished(float time)
+    {
+        finishTime = time;
+        Log.Info("Replay finished in " + GameFrame.FormatTime(time) + " at " + SPEEDS[speed].ToString(System.Globalization.CultureInfo.InvariantCulture) + "x");
+    }
 
     /// <summary>A clear that is not the replay's own (a restart from the pause menu) ends the replay.</summary>
     public void OnArenaCleared()

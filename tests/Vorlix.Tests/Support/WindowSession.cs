@@ -49,9 +49,10 @@ public sealed class WindowSession : IDisposable
                 process.BeginErrorReadLine();
                 process.BeginOutputReadLine();
                 var socket = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
-                for (int wait = 0; wait < 100 && !File.Exists(socket) && !process.HasExited; wait++)
+                for (int wait = 0; wait < 100 && !(File.Exists(socket) && ownsDisplay(number, process)) && !process.HasExited; wait++)
                     Thread.Sleep(50);
-                if (!process.HasExited && File.Exists(socket))
+                // Another run's tests may have started a server on the same number a moment before.
+                if (!process.HasExited && File.Exists(socket) && ownsDisplay(number, process))
                     return new WindowSession(display, process);
                 if (!process.HasExited)
                     process.Kill();
@@ -99,6 +100,24 @@ public sealed class WindowSession : IDisposable
         using var process = StartGame(arguments, dataFolder, prepare);
         var (code, output, errors) = GameProcess.Finish(process, timeout);
         return (code, output + errors);
+    }
+
+    /// <summary>The display's lock names this server.</summary>
+    private static bool ownsDisplay(int number, Process server)
+    {
+        try
+        {
+            var text = File.ReadAllText("/tmp/.X" + number.ToString(CultureInfo.InvariantCulture) + "-lock").Trim();
+            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid) && pid == server.Id;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A display whose lock names a live server; a lock left by a killed server does not count (Xvfb replaces it).</summary>

@@ -19,6 +19,9 @@ internal sealed class ArenaMap
     /// <summary>The cost of a cell that something fixed and tall stands on: a way past it only when there is no other.</summary>
     public const float BLOCKED = 40f;
 
+    /// <summary>Why an arena still to come has no map.</summary>
+    public const string NO_FILE = "has no file yet";
+
     private const float LOOSE = 1.5f;
     private const float PROBE_HEIGHT = 0.6f;
     private const float PROBE_RADIUS = 0.3f;
@@ -52,15 +55,19 @@ internal sealed class ArenaMap
     /// <summary>The way the car passes through the gate.</summary>
     public Vector2 GateDirection { get; }
 
-    /// <summary>Builds the arena in a game of its own and reads its ground; none when it cannot be built.</summary>
-    public static ArenaMap? Read(int arenaId, CarType car)
+    /// <summary>Builds the arena in a game of its own and reads its ground; none, with the reason, when it has no file or cannot be built.</summary>
+    public static ArenaMap? Read(int arenaId, CarType car, out string problem)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
         InGameData.SetCarType(car);
         InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
         var hash = ArenaFiles.Hash(arenaId);
-        if (hash is null || !host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
+        problem = NO_FILE;
+        if (hash is null)
+            return null;
+        problem = "could not be built to read its ground";
+        if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
             || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
         {
             return null;
@@ -91,6 +98,7 @@ internal sealed class ArenaMap
             }
         }
         var start = player.Transform;
+        problem = "";
         return new ArenaMap(hash, cells, costs, ground2(start.Position), ground2(start.Forward), ground2(gate.Transform.Position), ground2(gate.Transform.Forward));
     }
 

@@ -28,9 +28,12 @@ public static class SolveCommand
         if (route is null)
             return 2;
         var arena = route.Arena;
-        var solved = Solve(arena, route.CarType, TimeSpan.FromSeconds(options.Seconds ?? DEFAULT_SECONDS));
+        var solved = Solve(arena, route.CarType, TimeSpan.FromSeconds(options.Seconds ?? DEFAULT_SECONDS), out var problem);
         if (solved is null)
+        {
+            Console.Error.WriteLine("Arena " + arena.GetLabel() + " " + problem + "; there is nothing to solve");
             return 1;
+        }
         Console.WriteLine(solved.Describe());
         var path = options.Named.GetValueOrDefault("out") ?? Path.GetFullPath(CheckCommand.RouteName(arena.GetLabel()) + ".solved.json");
         try
@@ -46,15 +49,12 @@ public static class SolveCommand
         return solved.Outcome.Result is { Finished: true } ? 0 : 1;
     }
 
-    /// <summary>The fastest route found on an arena within the budget; none, with the reason on standard error, when the arena cannot be read.</summary>
-    public static Solution? Solve(ArenaHolder arena, CarType car, TimeSpan budget)
+    /// <summary>The fastest route found on an arena within the budget; none, with the reason, when the arena has no file or cannot be built.</summary>
+    public static Solution? Solve(ArenaHolder arena, CarType car, TimeSpan budget, out string problem)
     {
         var watch = Stopwatch.StartNew();
-        if (ArenaMap.Read(arena.GetId(), car) is not { } map)
-        {
-            Console.Error.WriteLine("Arena " + arena.GetLabel() + " has no file, or it could not be built to read its ground");
+        if (ArenaMap.Read(arena.GetId(), car, out problem) is not { } map)
             return null;
-        }
         var workers = new RaceWorkers(arena.GetId(), car, map.Gate);
         var solver = new RouteSolver(workers, map, arena.GetId());
         var (shape, outcome) = solver.Solve(budget - watch.Elapsed);
