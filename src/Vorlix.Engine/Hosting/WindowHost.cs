@@ -20,10 +20,10 @@ public sealed unsafe class WindowHost : IDisposable
     private const int NoticeFontSize = 20;
 
     private readonly PlayerDataFolder _data;
-    private readonly string _fileStem;
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
-    private readonly List<string> _pendingShots = [];
+    private readonly List<(string? Path, FrameCapture Capture)> _pendingShots = [];
+    private readonly ScreenshotFolder _screenshots;
     private readonly nint _notice;
     private readonly float? _fixedFrameSeconds;
 
@@ -31,7 +31,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         _data = options.Data;
         _fixedFrameSeconds = options.FixedFrameSeconds;
-        _fileStem = options.Identity.FileStem;
+        _screenshots = new ScreenshotFolder(Path.Combine(_data.Path, PlatformServices.ScreenshotsFolderName), options.Identity.FileStem);
         if (_data.Problem is { } problem)
         {
             Log.Warning(problem);
@@ -56,9 +56,11 @@ public sealed unsafe class WindowHost : IDisposable
         _renderer = new RaylibRenderer();
         if (_notice != 0)
             _renderer.BeforePresent += DrawNotice;
-        _renderer.BeforePresent += TakePendingScreenshots;
         _physicsDebug = new PhysicsDebugView(_renderer);
-        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), _data.OpenPreferences());
+        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), _data.OpenPreferences())
+        {
+            Platform = DesktopServices(_data, _screenshots),
+        };
     }
 
     public GameLoop Loop { get; }
@@ -81,6 +83,7 @@ public sealed unsafe class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
             Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
+            SavePendingScreenshots();
             HandleHostKeys();
             FrameDone?.Invoke();
         }
@@ -135,7 +138,25 @@ public sealed unsafe class WindowHost : IDisposable
         !OperatingSystem.IsLinux() || (Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any());
 
     /// <summary>Saves the next drawn frame as a PNG file.</summary>
-    public void Screenshot(string path) => _pendingShots.Add(path);
+    public void Screenshot(string path) => _pendingShots.Add((path, _renderer.CaptureFrame()));
+
+    // Only the run that holds the data folder writes the analytics file; one file has one writer.
+    private static PlatformServices DesktopServices(PlayerDataFolder data, ScreenshotFolder screenshots)
+    {
+        IAnalyticsService analytics = new RecordingAnalytics();
+        if (data.IsWritable)
+            analytics = new AnalyticsFile(Path.Combine(data.Path, AnalyticsFile.FileName));
+        else
+            Log.Warning("Analytics are not recorded: this run does not write the data folder");
+        return new PlatformServices
+        {
+            Links = new BrowserLinkOpener(),
+            ShareSheet = new DesktopShareSheet(new WindowClipboard(), screenshots),
+            Ads = new NoAdsService(),
+            Analytics = analytics,
+            CacheFolder = Path.Combine(data.Path, PlatformServices.CacheFolderName),
+        };
+    }
 
     private void HandleHostKeys()
     {
@@ -145,39 +166,39 @@ public sealed unsafe class WindowHost : IDisposable
         if (input.WasPressed(Key.F11))
             Raylib.ToggleBorderlessWindowed();
         if (input.WasPressed(Key.F12))
-        {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-            Screenshot(Path.Combine(_data.Path, "screenshots", _fileStem + "-" + stamp + ".png"));
-        }
+            _pendingShots.Add((null, _renderer.CaptureFrame()));
     }
 
-    private void TakePendingScreenshots()
+    private void SavePendingScreenshots()
     {
-        if (_pendingShots.Count == 0)
-            return;
-        var image = Raylib.LoadImageFromScreen();
-        try
+        for (int i = _pendingShots.Count - 1; i >= 0; i--)
         {
-            foreach (var path in _pendingShots)
+            var (path, capture) = _pendingShots[i];
+            if (!capture.IsDone)
+                continue;
+            _pendingShots.RemoveAt(i);
+            if (capture.Png is not { } png)
             {
-                try
+                Log.Error("Screenshot not saved: the screen could not be read");
+                continue;
+            }
+            try
+            {
+                if (path is null)
+                {
+                    path = _screenshots.Keep(png);
+                }
+                else
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                    if (Raylib.ExportImage(image, path))
-                        Log.Info("Screenshot saved: " + Path.GetFullPath(path));
-                    else
-                        Log.Error("Screenshot not saved: " + path + " could not be written");
+                    AtomicFile.WriteAllBytes(path, png);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.Error("Screenshot not saved: " + e.Message);
-                }
+                Log.Info("Screenshot saved: " + Path.GetFullPath(path));
             }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-            _pendingShots.Clear();
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Screenshot not saved: " + e.Message);
+            }
         }
     }
 

@@ -20,6 +20,7 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
+          --dev                         a development run: analytics are not recorded
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
                                         race an arena headless with a saved route
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
@@ -93,6 +94,9 @@ public static class CommandLine
             Height = height,
             FixedFrameSeconds = options.Frames is null ? null : SCRIPTED_FRAME_SECONDS,
         });
+        host.Loop.Platform.IsDevelopmentRun = options.IsDevelopmentRun;
+        if (options.IsDevelopmentRun)
+            Log.Info("Development run: analytics are not recorded");
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.IsOn("physics-debug");
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))

@@ -207,6 +207,21 @@ public static class UiKit
         return rt.SceneObject;
     }
 
+    /// <summary>
+    /// A notice across the bottom of the screen, over the rest of the canvas built so far: a pill
+    /// with a label of up to two lines, hidden until shown and put away by any click.
+    /// </summary>
+    public static (Dlg Dialog, Label Text) Notice(SceneObject canvas)
+    {
+        var pill = Pill(canvas, "Notice", new Vector2(0.5f, 0f), new Vector2(900f, 96f), new Vector2(0f, 28f));
+        var text = Text(pill, "Text", new Vector2(0.5f, 0.5f), new Vector2(840f, 80f), Vector2.Zero, "", 26f, UiPalette.Berry);
+        text.Wrap = true;
+        var dialog = pill.AddComponent<Dlg>();
+        dialog.hideOnAnyClick = true;
+        pill.SetActive(false);
+        return (dialog, text);
+    }
+
     /// <summary>The sound switch: a toggle with the on/off icon and its caption.</summary>
     public static void SoundSwitch(SceneObject parent, Vector2 anchor, Vector2 offset)
     {
