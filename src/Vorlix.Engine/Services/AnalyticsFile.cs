@@ -135,12 +135,11 @@ public sealed class AnalyticsFile : IAnalyticsService
     {
         if (!File.Exists(Path) && !AtomicFile.IsLink(Path))
             return true;
-        var reason = WhyNotOurs();
-        if (reason is null)
+        if (WhyNotOurs() is not var (tag, reason))
             return true;
         try
         {
-            KeptAsidePath = BackupFolder.Beside(Path).MoveIn(Path, reason);
+            KeptAsidePath = BackupFolder.Beside(Path).MoveIn(Path, tag);
             Log.Warning("The analytics file " + Path + " was " + reason + "; it is kept as " + KeptAsidePath + " and a new one is begun");
             return true;
         }
@@ -151,32 +150,33 @@ public sealed class AnalyticsFile : IAnalyticsService
         }
     }
 
-    private string? WhyNotOurs()
+    // The tag of the kept copy's name and the reason in words; none for a file this service can have written.
+    private (string Tag, string Reason)? WhyNotOurs()
     {
         if (AtomicFile.IsLink(Path))
-            return "a link";
+            return ("link", "a link");
         try
         {
             if (new FileInfo(Path).Length > MaxBytes)
-                return "larger than " + MaxBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+                return ("too-large", "larger than " + MaxBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
             var text = File.ReadAllBytes(Path);
             if (text.Length > 0 && text[^1] != (byte)'\n')
-                return "cut off in its last line";
+                return ("cut-off", "cut off in its last line");
             foreach (var (start, length) in Lines(text))
             {
                 using var line = JsonDocument.Parse(text.AsMemory(start, length));
                 if (line.RootElement.ValueKind != JsonValueKind.Object)
-                    return "not analytics (a line that is not an object)";
+                    return ("not-analytics", "not analytics (a line that is not an object)");
             }
             return null;
         }
         catch (JsonException)
         {
-            return "not analytics (a line that is not JSON)";
+            return ("not-analytics", "not analytics (a line that is not JSON)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "unreadable";
+            return ("unreadable", "unreadable");
         }
     }
 

@@ -9,6 +9,11 @@ namespace Vorlix.Engine.Services;
 /// </summary>
 public sealed class BrowserLinkOpener : LinkOpener
 {
+    private readonly string? _searchPath;
+
+    /// <param name="searchPath">The folders to look for the handler in, as in PATH; PATH itself when none.</param>
+    public BrowserLinkOpener(string? searchPath = null) => _searchPath = searchPath;
+
     protected override bool Launch(string url)
     {
         if (OperatingSystem.IsLinux() && !IsOnPath("xdg-open"))
@@ -21,9 +26,9 @@ public sealed class BrowserLinkOpener : LinkOpener
         return true;
     }
 
-    private static bool IsOnPath(string program)
+    private bool IsOnPath(string program)
     {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var folder in (_searchPath ?? Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             if (File.Exists(Path.Combine(folder, program)))
                 return true;
