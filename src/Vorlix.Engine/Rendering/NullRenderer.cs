@@ -15,6 +15,8 @@ public sealed class NullRenderer : IRenderer
 
     public int ScreenHeight { get; set; }
 
+    public ShadowGovernor Shadows { get; } = new();
+
     /// <summary>What a capture of the headless screen gives: none by default, since nothing is drawn.</summary>
     public byte[]? ScreenPng { get; set; }
 
