@@ -52,11 +52,12 @@ public sealed unsafe class WindowHost : IDisposable
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        _open = CanReachDisplay();
+        _open = CanReachDisplay(out var display);
         if (_open)
         {
             // Opened small and hidden, then given its size: a window larger than the screen is never made.
             Raylib.InitWindow(1, 1, options.Identity.Name);
+            ReleaseDisplay(display);
             SetIcon(options.IconFiles);
             Raylib.SetWindowMinSize(1, 1);
             OpenAtSize(options.Width, options.Height);
@@ -313,24 +314,26 @@ public sealed unsafe class WindowHost : IDisposable
             Marshal.FreeCoTaskMem(_notice);
     }
 
-    // The window library crashes inside its own set-up when the X server cannot be reached, so it is asked first.
-    private static bool CanReachDisplay()
+    // The window library crashes inside its own set-up when the X server cannot be reached, so it
+    // is asked first. The asking connection is held until the window is open: a server whose last
+    // client leaves starts over, and a window opened meanwhile fails.
+    private static bool CanReachDisplay(out nint held)
     {
+        held = 0;
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return false;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
-            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-        {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
             return true;
-        }
-        var display = ((delegate* unmanaged<nint, nint>)open)(0);
-        if (display == 0)
-            return false;
-        ((delegate* unmanaged<nint, int>)close)(display);
-        return true;
+        held = ((delegate* unmanaged<nint, nint>)open)(0);
+        return held != 0;
+    }
+
+    private static void ReleaseDisplay(nint held)
+    {
+        if (held != 0 && NativeLibrary.TryLoad("libX11.so.6", out var x11) && NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            ((delegate* unmanaged<nint, int>)close)(held);
     }
 }
 
