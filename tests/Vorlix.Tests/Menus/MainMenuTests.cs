@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vorlix.Engine.Input;
+using Vorlix.Engine.Rendering;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
+using Vorlix.Fx.Sounds;
 using Vorlix.Progress;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
@@ -165,6 +167,16 @@ public sealed class MainMenuTests : IDisposable
         _menu.Click(MainScreen + "/RateUsBtn");
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.vorlix.game"], ((RecordingLinkOpener)_menu.Stage.Host.Loop.Platform.Links).Opened);
         Assert.Equal(MainMenuScreen.MainMenu, Frame.GetMenuScreen());
+    }
+
+    [Fact]
+    public void TheSettingsScreensShadowsChoice_IsStoredAndApplied()
+    {
+        Frame.SetMenuSettings();
+        _menu.Settle();
+        _menu.Click(SettingsScreen + "/Card/ShadowsRow/ShadowsOnBtn");
+        Assert.Equal(ShadowMode.On, _menu.Stage.Host.Loop.Renderer.Shadows.Mode);
+        Assert.Equal((int)ShadowMode.On, _menu.Stage.Host.Loop.Preferences.GetInt(Settings.PREF_SHADOWS_KEY));
     }
 
     [Fact]
