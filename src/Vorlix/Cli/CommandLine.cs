@@ -22,6 +22,7 @@ public static class CommandLine
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
           --route FILE --replay SPEED   watch the route's run as a replay (0.25, 0.5, 1, 2 or 4 times)
+          --dev                         a development run: analytics are not recorded
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N]
                                         race an arena headless with a saved route; prints the result
                                         with the hash of the car's final pose; --repeat races N fresh
@@ -126,6 +127,9 @@ public static class CommandLine
             Console.Error.WriteLine("No window: the display could not be opened (set DISPLAY, or use the headless commands: vorlix --help)");
             return 1;
         }
+        host.Loop.Platform.IsDevelopmentRun = options.IsDevelopmentRun;
+        if (options.IsDevelopmentRun)
+            Log.Info("Development run: analytics are not recorded");
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.IsOn("physics-debug");
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route") || options.Named.ContainsKey("replay")) && !WindowRoute.Attach(host, options))

@@ -4,18 +4,20 @@ using Vorlix.Cli;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Input;
 using Vorlix.Session;
-using Vorlix.Ui.Hud;
+using Vorlix.Engine.UI;
+using Vorlix.Ui;
 
 namespace Vorlix.Route;
 
 /// <summary>
 /// Routes kept and shared as files: Ctrl+S keeps the drawn route in the routes folder, Ctrl+O lays
 /// the newest one kept of this arena, and a route file dropped on the window is laid when it
-/// belongs to this arena. Each says on the notice line what it did, or why it did not.
+/// belongs to this arena. Each says on the notice what it did, or why it did not.
 /// </summary>
 public sealed class RouteFileKeys : Component
 {
-    public NoticeTxtController? notice;
+    public Dlg? noticeDlg;
+    public Label? noticeTxt;
 
     protected override void OnFrame()
     {
@@ -78,9 +80,10 @@ public sealed class RouteFileKeys : Component
 
     private void say(string text)
     {
-        if (notice is not null)
-            notice.Show(text);
-        else
-            Log.Info(text);
+        Log.Info(text);
+        if (noticeTxt is null)
+            return;
+        noticeTxt.Text = text;
+        noticeDlg?.Show();
     }
 }

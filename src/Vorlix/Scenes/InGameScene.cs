@@ -5,6 +5,7 @@ using Vorlix.Engine.Core;
 using Vorlix.Fx;
 using Vorlix.Fx.Sounds;
 using Vorlix.Route;
+using Vorlix.Services;
 using Vorlix.Session;
 using Vorlix.Ui;
 
@@ -56,7 +57,11 @@ public static class InGameScene
 
         var ui = InGameInterface.Build(scene);
         wireInterface(frame, ui, camController, slideInput);
-        frameObject.AddComponent<RouteFileKeys>().notice = ui.Notice;
+        var share = frameObject.AddComponent<ShareHelper>();
+        (share.noticeDlg, share.noticeTxt) = (ui.Notice, ui.NoticeTxt);
+        ui.WinShareBtn.Clicked += share.Share;
+        var routeKeys = frameObject.AddComponent<RouteFileKeys>();
+        (routeKeys.noticeDlg, routeKeys.noticeTxt) = (ui.Notice, ui.NoticeTxt);
         var keys = frameObject.AddComponent<InGameKeys>();
         keys.raceBtn = ui.RaceBtn;
         keys.cameraModeBtn = ui.CameraModeBtn;

@@ -182,7 +182,9 @@ public sealed partial class GameFrame : ActiveGameFrame
         }
         if (TEST_MODE)
             Log.Info("Loaded Arena: " + arenaHolder.GetId().ToString(CultureInfo.InvariantCulture));
-        AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
+        // A replay is no start of the player's.
+        if (runReplay?.IsReplaying() != true)
+            AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
         GameRandom.Restart();
         arenaStartTime = Time.FixedTime;
         SetGamePhase(GamePhase.Draw);

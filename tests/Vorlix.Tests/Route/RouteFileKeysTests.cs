@@ -38,7 +38,7 @@ public sealed class RouteFileKeysTests
         chord(game, Key.S);
         var kept = Directory.GetFiles(Path.Combine(data.Path, RouteFolder.FOLDER), "first-run-*.json");
         Assert.Single(kept);
-        Assert.Contains(kept[0], player.Frame.GetComponent<RouteFileKeys>()!.notice!.GetText(), StringComparison.Ordinal);
+        Assert.Contains(kept[0], noticeOf(player), StringComparison.Ordinal);
         var file = RouteFile.Load(kept[0], out _)!;
         Assert.Equal(0, file.arena);
         Assert.Equal(CarType.Sedan, file.car);
@@ -81,7 +81,7 @@ public sealed class RouteFileKeysTests
 
         game.Host.Input.DropFiles(path);
         game.Step(2);
-        var notice = player.Frame.GetComponent<RouteFileKeys>()!.notice!.GetText();
+        var notice = noticeOf(player);
         Assert.StartsWith("Route not laid: ", notice, StringComparison.Ordinal);
         if (bad == BadFile.AnotherArena)
             Assert.Contains("belongs to Turn in Right Side, not to First Run", notice, StringComparison.Ordinal);
@@ -107,7 +107,7 @@ public sealed class RouteFileKeysTests
         Assert.False(player.Simulator.IsSimulationStarted());
         Assert.Equal(GamePhase.Draw, player.Frame.GetGamePhase());
         Assert.Equal(good.PointCount(), player.RoutePoints());
-        Assert.StartsWith("Route laid from " + path, player.Frame.GetComponent<RouteFileKeys>()!.notice!.GetText(), StringComparison.Ordinal);
+        Assert.StartsWith("Route laid from " + path, noticeOf(player), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -119,10 +119,17 @@ public sealed class RouteFileKeysTests
         var player = InGamePlayer.Enter(second.Host);
         player.Stroke(player.StartMarker, player.EndGate);
         chord(second, Key.S);
-        Assert.Equal("Route not kept: this game plays without saving", player.Frame.GetComponent<RouteFileKeys>()!.notice!.GetText());
+        Assert.Equal("Route not kept: this game plays without saving", noticeOf(player));
         Assert.False(Directory.Exists(Path.Combine(data.Path, RouteFolder.FOLDER)));
         chord(second, Key.O);
-        Assert.StartsWith("No route opened: ", player.Frame.GetComponent<RouteFileKeys>()!.notice!.GetText(), StringComparison.Ordinal);
+        Assert.StartsWith("No route opened: ", noticeOf(player), StringComparison.Ordinal);
+    }
+
+    // What the notice shows; empty while it is hidden.
+    private static string noticeOf(InGamePlayer player)
+    {
+        var keys = player.Frame.GetComponent<RouteFileKeys>()!;
+        return keys.noticeDlg!.IsVisible() ? keys.noticeTxt!.Text : "";
     }
 
     private static string manyPoints(int count)

@@ -46,14 +46,6 @@ public static class InGameHud
         ui.GhostBadge = ghost;
         ghost.SetActive(false);
 
-        var notice = UiKit.Filling(hud, "Notice").SceneObject;
-        ui.Notice = notice.AddComponent<NoticeTxtController>();
-        var card = UiKit.Element(notice, "NoticeCard", new Vector2(0.5f, 0f), new Vector2(980f, 56f), new Vector2(0f, 232f));
-        UiKit.Card(card.SceneObject, 20f, UiPalette.CardGlass);
-        ui.Notice.txt = UiKit.Text(card.SceneObject, "NoticeTxt", new Vector2(0.5f, 0.5f), new Vector2(950f, 44f), Vector2.Zero, "", 22f, UiPalette.Ink);
-        ui.Notice.txt.ShrinkToFit = true;
-        ui.Notice.card = card.SceneObject;
-
         var fps = UiKit.Text(hud, "Fps", new Vector2(1f, 1f), new Vector2(210f, 30f), new Vector2(-MARGIN, -MARGIN - PILL_HEIGHT - 8f), "", 20f, UiPalette.Ink, TextAnchor.MiddleRight);
         fps.SceneObject.AddComponent<FpsController>();
     }
