@@ -31,9 +31,6 @@ public sealed partial class GameFrame
         };
     }
 
-    /// <summary>The run that last crossed the gate in this scene, with its step of "Race!"; none before.</summary>
-    public SavedRoute? GetLastRun() => lastRun;
-
     /// <summary>The win panel's "Replay": the run that just crossed the gate, again.</summary>
     public void ReplayLastRun()
     {
