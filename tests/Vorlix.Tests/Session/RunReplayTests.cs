@@ -71,6 +71,14 @@ public sealed class RunReplayTests
 
         player.Frame.ReplayLastRun();
         Assert.True(replay.IsReplaying());
+        int laid = player.RoutePoints();
+        // Up to its "Race!" the replay is in the Draw phase, but its route is the run's.
+        player.Frame.lineDrawer!.RemoveLastLine();
+        game.Host.Input.PointerDown(new System.Numerics.Vector2(640f, 360f));
+        game.Step();
+        game.Host.Input.PointerUp();
+        Assert.Equal(laid, player.RoutePoints());
+        Assert.False(player.Frame.lineDrawer.IsDrawing());
         Assert.False(player.Frame.winPanelDlg!.IsVisible());
         Assert.Equal(CameraMode.FollowCar, player.Frame.MainCamController!.CameraMode);
         Assert.True(game.StepUntil(replay.IsRacing, 200), "the replay never raced");
