@@ -17,6 +17,7 @@ namespace Vorlix.Engine.Hosting;
 public sealed unsafe class WindowHost : IDisposable
 {
     private readonly string _dataFolder;
+    private readonly float? _frameTime;
     private readonly string _fileStem;
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
@@ -25,6 +26,7 @@ public sealed unsafe class WindowHost : IDisposable
     public WindowHost(WindowOptions options)
     {
         _dataFolder = options.DataFolder;
+        _frameTime = options.FrameTime;
         _fileStem = options.Identity.FileStem;
         KeepLibraryCapturesAside(options.DataFolder);
         Raylib.SetTraceLogCallback(&RaylibLog);
@@ -63,7 +65,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
-            Loop.RunFrame(Raylib.GetFrameTime());
+            Loop.RunFrame(_frameTime ?? Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
         }
@@ -167,6 +169,12 @@ public sealed class WindowOptions
     public int TargetFps { get; init; } = 60;
 
     public bool VSync { get; init; } = true;
+
+    /// <summary>
+    /// Real seconds each frame is said to take, whatever it really took: a scripted run then plays
+    /// the same game time per frame on a fast and on a loaded machine. None uses the measured time.
+    /// </summary>
+    public float? FrameTime { get; init; }
 
     /// <summary>Multisampled edges; by default on when the machine has a graphics device.</summary>
     public bool? Antialiasing { get; init; }

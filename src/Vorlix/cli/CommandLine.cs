@@ -12,6 +12,7 @@ public static class CommandLine
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
           --frames N                    quit after N frames
+          --frame-time S                advance the game S seconds every frame (the measured time by default)
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
@@ -31,7 +32,7 @@ public static class CommandLine
 
     public static int Run(string[] args)
     {
-        var options = CommandOptions.Parse(args);
+        var options = CommandOptions.Parse(args, Console.Error);
         if (options is null)
         {
             Console.Error.WriteLine(Usage);
@@ -88,7 +89,7 @@ public static class CommandLine
         var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
         using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
         var (width, height) = WindowSize(options);
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height, FrameTime = options.FrameTime });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
