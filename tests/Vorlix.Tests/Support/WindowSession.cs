@@ -7,10 +7,17 @@ namespace Vorlix.Tests.Support;
 /// Runs the real executable in a window. Uses the DISPLAY of the environment when there is one;
 /// otherwise starts Xvfb on a free display for the life of the session. Tests call
 /// <see cref="RequireDisplay"/> first, which skips them with a clear message where no X server
-/// can be started.
+/// can be started. Every game started here advances a fixed <see cref="FrameTime"/> per frame,
+/// so a number of frames is the same play on a fast and on a loaded machine.
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
+    /// <summary>Seconds of game time per window frame: one physics step, as the headless host takes.</summary>
+    public const string FrameTime = "0.02";
+
+    /// <summary>How long a game may take to do what it was started for; reached only when it hangs.</summary>
+    public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(5);
+
     private static readonly Lock _gate = new();
     private static int _nextDisplay = 140 + Environment.ProcessId % 50 * 10;
     private readonly Process? _xvfb;
@@ -77,7 +84,7 @@ public sealed class WindowSession : IDisposable
     /// <summary>Starts the game with arguments on this display; the caller waits for it or drives it.</summary>
     public Process StartGame(string arguments, string dataFolder)
     {
-        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" " + arguments)
+        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" --frame-time " + FrameTime + " " + arguments)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -89,12 +96,12 @@ public sealed class WindowSession : IDisposable
     }
 
     /// <summary>Runs the game to its end; returns the exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout)
+    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder)
     {
         using var process = StartGame(arguments, dataFolder);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        if (!process.WaitForExit(GameLimit))
         {
             process.Kill(entireProcessTree: true);
             return (-1, "timed out\n" + stderr.GetAwaiter().GetResult());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
+using Vorlix.Fx;
 using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Window;
@@ -13,10 +14,8 @@ namespace Vorlix.Tests.Window;
 /// </summary>
 public sealed class InGameWindowTests
 {
-    private static readonly TimeSpan Step = TimeSpan.FromSeconds(20);
-
     private sealed record Layout(Vector2[] Route, PixelRect RaceBtn, PixelRect InfoCard, PixelRect InfoOk, PixelRect Resume,
-        PixelRect DrawBar, PixelRect WinRibbon, PixelRect WinCard, PixelRect HpBar);
+        PixelRect DrawBar, PixelRect WinRibbon, PixelRect WinCard, PixelRect HpBar, PixelRect ThirdStar, PixelRect WinTime);
 
     // Where everything lies at this window size: the same scene, laid out headless.
     private static Layout layout(int width, int height)
@@ -28,7 +27,8 @@ public sealed class InGameWindowTests
         var route = Enumerable.Range(0, 9).Select(i => stage.ScreenOf(Vector3.Lerp(stage.StartMarker, stage.EndGate + ahead * 1.2f, i / 8f))).ToArray();
         PixelRect rect(string path) => stage.Ui<RectTransform>(path).ScreenRect;
         return new Layout(route, rect("RaceBtn"), rect("InfoDlg/Card"), rect("InfoDlg/Card/OkBtn"), rect("MenuPanel/Card/ResumeBtn"),
-            rect("DrawPanel/TopBar"), rect("WinPanel/Card/Ribbon"), rect("WinPanel/Card"), rect("SimulationPanel/TopBar") with { Y = rect("DrawPanel/TopBar").Y });
+            rect("DrawPanel/TopBar"), rect("WinPanel/Card/Ribbon"), rect("WinPanel/Card"), rect("SimulationPanel/TopBar") with { Y = rect("DrawPanel/TopBar").Y },
+            rect("WinPanel/Card/Stars/Star (2)"), rect("WinPanel/Card/TimeRow"));
     }
 
     private static bool near((float R, float G, float B) c, Rgba expected, float tolerance = 0.08f) =>
@@ -53,6 +53,19 @@ public sealed class InGameWindowTests
     // Most of a button shows its colour (the caption takes the rest).
     private static bool shows(Picture p, PixelRect button, Rgba color) => countIn(p, button, color, 0.12f) > button.Width * button.Height / 4 / 3;
 
+    private static bool sameIn(Picture a, Picture b, PixelRect r)
+    {
+        for (int y = (int)MathF.Max(0, r.Y); y < (int)MathF.Min(a.Height, r.Bottom); y++)
+        {
+            for (int x = (int)MathF.Max(0, r.X); x < (int)MathF.Min(a.Width, r.Right); x++)
+            {
+                if (a.Pixel(x, y) != b.Pixel(x, y))
+                    return false;
+            }
+        }
+        return true;
+    }
+
     private static PixelRect around(IReadOnlyList<Vector2> points, float margin)
     {
         float x0 = points.Min(p => p.X) - margin, x1 = points.Max(p => p.X) + margin;
@@ -75,38 +88,45 @@ public sealed class InGameWindowTests
         using var game = session.StartGame("--scene InGame --size " + width + "x" + height, data.Path);
         try
         {
-            var window = WindowDriver.Attach(session, game, data.Path, TimeSpan.FromSeconds(30));
+            var window = WindowDriver.Attach(session, game);
             var routeArea = around(l.Route, 60f);
 
-            var tutorial = window.ScreenshotUntil(shot("1-tutorial"), p => countIn(p, routeArea, UiPalette.Orange, 0.12f) > 20, Step);
+            var tutorial = window.ScreenshotUntil(shot("1-tutorial"), p => countIn(p, routeArea, UiPalette.Orange, 0.12f) > 20);
             Assert.True(tutorial.Met, "the tutorial's pointer never showed over the route");
 
-            var info = window.ScreenshotUntil(shot("2-info"), p => shows(p, l.InfoOk, UiPalette.Green) && near(at(p, new Vector2(l.InfoCard.X + 30, l.InfoCard.Center.Y)), Rgba.White, 0.05f), Step);
+            var info = window.ScreenshotUntil(shot("2-info"), p => shows(p, l.InfoOk, UiPalette.Green) && near(at(p, new Vector2(l.InfoCard.X + 30, l.InfoCard.Center.Y)), Rgba.White, 0.05f));
             Assert.True(info.Met, "how-to-play did not open after the tutorial");
             window.Click(l.InfoOk.Center);
 
-            var hud = window.ScreenshotUntil(shot("3-hud"), p => shows(p, l.RaceBtn, UiPalette.Orange) && countIn(p, l.DrawBar, UiPalette.Teal) > 20, Step);
+            var hud = window.ScreenshotUntil(shot("3-hud"), p => shows(p, l.RaceBtn, UiPalette.Orange) && countIn(p, l.DrawBar, UiPalette.Teal) > 20);
             Assert.True(hud.Met, "the HUD with Race! and the fuel meter is not shown");
 
             window.Key("Escape");
-            var pause = window.ScreenshotUntil(shot("4-pause"), p => shows(p, l.Resume, UiPalette.Green), Step);
+            var pause = window.ScreenshotUntil(shot("4-pause"), p => shows(p, l.Resume, UiPalette.Green));
             Assert.True(pause.Met, "Esc did not show the pause menu");
             window.Key("Escape");
-            var resumed = window.ScreenshotUntil(shot("5-resumed"), p => !shows(p, l.Resume, UiPalette.Green), Step);
+            var resumed = window.ScreenshotUntil(shot("5-resumed"), p => !shows(p, l.Resume, UiPalette.Green));
             Assert.True(resumed.Met, "Esc again did not close the pause menu");
 
             window.Drag(l.Route);
-            var route = window.ScreenshotUntil(shot("6-route"), p => countIn(p, routeArea, RouteContent.LINE_COLOR, 0.12f) > 30, Step);
+            var route = window.ScreenshotUntil(shot("6-route"), p => countIn(p, routeArea, RouteContent.LINE_COLOR, 0.12f) > 30);
             Assert.True(route.Met, "the drawn route is not on the ground");
 
             window.Click(l.RaceBtn.Center);
-            var race = window.ScreenshotUntil(shot("7-race"), p => countIn(p, l.HpBar, UiPalette.Berry) > 20, Step);
+            var race = window.ScreenshotUntil(shot("7-race"), p => countIn(p, l.HpBar, UiPalette.Berry) > 20);
             Assert.True(race.Met, "Race! did not start the run (no hit-point meter)");
 
-            var win = window.ScreenshotUntil(shot("8-win"), p => countIn(p, l.WinRibbon, UiPalette.Orange) > l.WinRibbon.Width * l.WinRibbon.Height / 16 && near(at(p, new Vector2(l.WinCard.X + 24, l.WinCard.Center.Y)), Rgba.White, 0.05f), TimeSpan.FromSeconds(30));
+            var win = window.ScreenshotUntil(shot("8-win"), p => countIn(p, l.WinRibbon, UiPalette.Orange) > l.WinRibbon.Width * l.WinRibbon.Height / 16 && near(at(p, new Vector2(l.WinCard.X + 24, l.WinCard.Center.Y)), Rgba.White, 0.05f));
             Assert.True(win.Met, "the win panel did not show after the race");
-            Thread.Sleep(2500);
-            window.Screenshot(shot("9-win-counted"), TimeSpan.FromSeconds(10));
+            Picture? before = null;
+            bool countedUp(Picture p)
+            {
+                bool still = before is not null && sameIn(before, p, l.WinTime);
+                before = p;
+                return still && countIn(p, l.ThirdStar, ColorHelper.Get(ColorKey.StarActive), 0.12f) > l.ThirdStar.Width * l.ThirdStar.Height / 4 / 6;
+            }
+            var counted = window.ScreenshotUntil(shot("9-win-counted"), countedUp);
+            Assert.True(counted.Met, "the win panel did not light the third star and finish counting the time");
         }
         finally
         {

@@ -10,7 +10,7 @@ public sealed class WindowSmokeTests
         using var session = WindowSession.RequireDisplay();
         using var data = new TempFolder();
         var shot = data.File("showroom.png");
-        var (exitCode, output) = session.RunGame("--scene showroom --frames 20 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = session.RunGame("--scene showroom --frames 20 --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
         var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
