@@ -1,40 +1,53 @@
 using Vorlix.Arenas;
-using Vorlix.Content;
-using Vorlix.Content.Cars;
-using Vorlix.Content.Obstacles;
+using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
+using Vorlix.Fx;
+using Vorlix.Fx.Sounds;
+using Vorlix.Menus;
 using Vorlix.Progress;
+using Vorlix.Scenes;
 using Vorlix.Services;
 using Vorlix.Session;
 using Vorlix.Util;
 using Vorlix.Vehicles;
+using Vorlix.Vehicles.Models;
+using Vorlix.World.Models;
 
 namespace Vorlix;
 
 /// <summary>
 /// The composition root: one game on one loop. Installing it registers the scenes and templates
-/// and starts the program's lasting state (catalogues, hand-over, progress) afresh, so every
-/// headless run in a process begins like a new launch.
+/// and starts every lasting state of the program (catalogues, hand-over, progress, the shared
+/// sound table, the frames' singletons) afresh in one place, so every headless run in a process
+/// begins like a new launch. Components reach their loop through their scene; only the game's
+/// static rules (the sound switch, the progress record, the car catalogue) reach the platform's
+/// stores through here.
 /// </summary>
 public static class VorlixApp
 {
-    public const string FirstScene = "MainMenu";
+    public const string FIRST_SCENE = "MainMenu";
 
     /// <summary>The names the platform layer gives the game's window, folders and variables.</summary>
     public static readonly AppIdentity Identity = new("Vorlix", "vorlix", "VORLIX_DATA_DIR", "VORLIX_CLOUD_DIR");
 
-    private static GameLoop? _loop;
-    private static CloudFolderSetting? _cloudFolder;
+    private static GameLoop? installedLoop;
+    private static CloudFolderSetting? cloudFolder;
 
-    public static GameLoop Loop => _loop ?? throw new InvalidOperationException("The game is not installed on a loop");
+    private static GameLoop Loop => installedLoop ?? throw new InvalidOperationException("The game is not installed on a loop");
 
     public static ResourceStore Resources => Loop.Resources;
 
     public static PreferenceStore Preferences => Loop.Preferences;
 
-    public static bool IsInstalled => _loop is not null;
+    /// <summary>The audio device, whose listener volume the sound switch sets.</summary>
+    public static IAudioDevice Audio => Loop.Audio;
+
+    public static bool IsInstalled => installedLoop is not null;
+
+    /// <summary>True when the game is installed on this loop (a bench may build scenes on a bare one).</summary>
+    public static bool IsInstalledOn(GameLoop loop) => installedLoop == loop;
 
     /// <summary>The game's version, as built.</summary>
     public static string Version =>
@@ -43,23 +56,27 @@ public static class VorlixApp
             : "0.0.0";
 
     /// <summary>The cloud folder that the progress is mirrored to; the settings screen sets it.</summary>
-    public static CloudFolderSetting CloudFolder => _cloudFolder ?? throw new InvalidOperationException("The game is not installed on a loop");
+    public static CloudFolderSetting CloudFolder => cloudFolder ?? throw new InvalidOperationException("The game is not installed on a loop");
 
     /// <summary>Installs the game on a loop; <paramref name="seed"/> fixes the game's random numbers.</summary>
-    public static void Install(GameLoop loop, int seed = GameRandom.DefaultSeed)
+    public static void Install(GameLoop loop, int seed = GameRandom.DEFAULT_SEED)
     {
-        _loop = loop;
+        installedLoop = loop;
         GameRandom.Reset(seed);
         ArenasList.Reset();
         InGameData.Reset();
         CarsList.Reset();
         AnalyticsManager.Reset(new LocalAnalytics());
         PlayerSoul.Reset();
-        _cloudFolder = new CloudFolderSetting(loop.Preferences, Identity.CloudFolderVariable);
-        PlayGames.Reset(new CloudFolderGameServices(_cloudFolder, loop.MainThread, Identity), () => loop.Time.UnscaledTime);
+        Sound.Reset();
+        GameFrame.Reset();
+        MainMenuFrame.Reset();
+        ArenaHolder.Reset();
+        cloudFolder = new CloudFolderSetting(loop.Preferences, Identity.CloudFolderVariable);
+        PlayGames.Reset(new CloudFolderGameServices(cloudFolder, loop.MainThread, Identity), () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
         ObstacleTemplates.Register(loop.Resources);
-        Scenes.Register(loop);
+        GameScenes.Register(loop);
     }
 }

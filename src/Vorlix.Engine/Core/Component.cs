@@ -104,12 +104,6 @@ public abstract class Component
             Scene.Routines.Stop(this, name);
     }
 
-    public void StopAllRoutines()
-    {
-        if (SceneObject is not null)
-            Scene.Routines.StopAll(this);
-    }
-
     protected internal virtual void OnCreate()
     {
     }

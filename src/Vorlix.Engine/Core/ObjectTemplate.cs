@@ -4,7 +4,7 @@ namespace Vorlix.Engine.Core;
 
 /// <summary>
 /// A named builder of an object tree, registered by path in the <see cref="Storage.ResourceStore"/>
-/// ("Cars/Sedan"). Every clone is a fresh tree whose root is named after the template with
+/// ("Props/Lamp"). Every clone is a fresh tree whose root is named after the template with
 /// "(Clone)" appended. The prototype is built once into a scene that never runs, so its
 /// components can be read (ratings, prices) without ever being created or started.
 /// </summary>

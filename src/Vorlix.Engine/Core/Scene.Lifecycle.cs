@@ -14,8 +14,6 @@ public sealed partial class Scene
     private readonly List<Component> _componentDestroyQueue = [];
     private int _batchDepth;
 
-    internal int PendingDestroyCount => _destroyQueue.Count + _componentDestroyQueue.Count;
-
     /// <summary>
     /// Defers the creation step of components added until the matching <see cref="EndBatch"/>,
     /// so that a whole tree (a clone, a scene) exists before any of it is created.

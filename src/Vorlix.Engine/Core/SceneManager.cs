@@ -25,8 +25,6 @@ public sealed class SceneManager
     public void Register(string name, Action<Scene> build, params Action[] preparation) =>
         _definitions[name] = new SceneDefinition(name, build, preparation);
 
-    public bool IsRegistered(string name) => _definitions.ContainsKey(name);
-
     /// <summary>Replaces the active scene now.</summary>
     public bool LoadNow(string name)
     {

@@ -202,22 +202,6 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    /// <summary>Rotates about an axis given in world space.</summary>
-    public void RotateWorld(Vector3 axis, float degrees)
-    {
-        if (axis.LengthSquared() < 1e-12f)
-            return;
-        Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f) * Rotation;
-    }
-
-    /// <summary>Rotates about an axis given in the transform's own frame.</summary>
-    public void RotateLocal(Vector3 axis, float degrees)
-    {
-        if (axis.LengthSquared() < 1e-12f)
-            return;
-        LocalRotation = LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
-    }
-
     /// <summary>Turns position and rotation about a world axis through a world point.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
@@ -269,8 +253,6 @@ public sealed class Transform
         MarkDirty();
     }
 
-    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? SceneObject.Scene.RootIndexOf(SceneObject);
-
     public void SetSiblingIndex(int index)
     {
         if (Parent is null)
@@ -281,10 +263,6 @@ public sealed class Transform
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
     public Transform? Find(string path)

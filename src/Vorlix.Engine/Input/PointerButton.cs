@@ -1,6 +1,6 @@
 namespace Vorlix.Engine.Input;
 
-/// <summary>Mouse buttons; <see cref="Left"/> is the primary pointer (a touch on a phone).</summary>
+/// <summary>Mouse buttons; <see cref="Left"/> is the primary pointer, the one that presses controls and draws.</summary>
 public enum PointerButton
 {
     Left = 0,

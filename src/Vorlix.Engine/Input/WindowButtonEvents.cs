@@ -78,7 +78,9 @@ internal static unsafe class WindowButtonEvents
                     && ulong.TryParse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong start)
                     && ulong.TryParse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ulong end)
                     && (ulong)address >= start && (ulong)address < end)
+                {
                     return fields[5].Trim();
+                }
             }
         }
         catch (IOException)

@@ -80,8 +80,6 @@ public abstract class Collider : Component, IRegistered
         }
     }
 
-    internal bool IsStaticTrigger => _isTrigger && _owner is null;
-
     /// <summary>The shape in the collider object's frame, scaled by <paramref name="scale"/>, without the centre offset.</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);
 

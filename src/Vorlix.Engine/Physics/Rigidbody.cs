@@ -134,7 +134,7 @@ public sealed partial class Rigidbody : Component, IRegistered
         }
     }
 
-    /// <summary>Whether the body may fall asleep when it comes to rest (cars keep this off).</summary>
+    /// <summary>Whether the body may fall asleep when it comes to rest (a body on wheels keeps this off, so its commands never meet a sleeping body).</summary>
     public bool SleepingAllowed
     {
         get => _sleepingAllowed && _wheels.Count == 0;

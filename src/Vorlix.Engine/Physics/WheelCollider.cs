@@ -9,7 +9,7 @@ namespace Vorlix.Engine.Physics;
 /// wheel centre at full compression. Every physics substep a ray along the body's down axis finds
 /// the ground; a spring and damper hold the body up, and slip-based tyre friction passes motor
 /// and brake torque to the road. Torques in newton metres, forces in newtons, lengths in world
-/// units, angles in degrees. Defaults suit a car of about one unit and 1200 kg on four wheels.
+/// units, angles in degrees. Defaults suit a vehicle of about one unit and 1200 kg on four wheels.
 /// </summary>
 public sealed class WheelCollider : Component
 {
@@ -74,17 +74,14 @@ public sealed class WheelCollider : Component
     /// <summary>Grip across the tyre by slip angle in radians.</summary>
     public WheelFrictionCurve SidewaysFriction { get => _sideways; set => SetCurve(ref _sideways, value); }
 
-    /// <summary>Drive torque; positive pushes the car forward.</summary>
+    /// <summary>Drive torque; positive pushes the vehicle forward.</summary>
     public float MotorTorque { get => _motorTorque; set => SetFinite(ref _motorTorque, value, "motor torque"); }
 
     /// <summary>Brake torque, at least 0.</summary>
     public float BrakeTorque { get => _brakeTorque; set => SetNonNegative(ref _brakeTorque, value, "brake torque"); }
 
-    /// <summary>Steer angle in degrees about the body's up axis; positive turns a car heading +z toward +x.</summary>
+    /// <summary>Steer angle in degrees about the body's up axis; positive turns a vehicle heading +z toward +x.</summary>
     public float SteerAngle { get => _steerAngle; set => SetFinite(ref _steerAngle, value, "steer angle"); }
-
-    /// <summary>The share of the body's weight this wheel carries at rest, kilograms.</summary>
-    public float SprungMass => _owner is { } body && body._wheels.Count > 0 ? body.Mass / body._wheels.Count : 0f;
 
     /// <summary>The rigid body the wheel holds up; none until it joined the physics world.</summary>
     public Rigidbody? AttachedRigidbody => _owner;

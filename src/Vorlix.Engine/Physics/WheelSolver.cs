@@ -187,7 +187,7 @@ internal sealed class WheelSolver
     /// <summary>
     /// While the brake has torque to spare the wheel does not turn: the road is matched to the
     /// rim against the whole body at once, and the brake takes the reaction. A free wheel would
-    /// pass almost all of that impulse into its own spin, and a held car would creep.
+    /// pass almost all of that impulse into its own spin, and a held vehicle would creep.
     /// </summary>
     private static bool SolveHeldWheel(ref BodyMotion body, ref WheelState s, float slip, float radius, float brakeLimit)
     {

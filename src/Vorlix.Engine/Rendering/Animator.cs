@@ -78,12 +78,6 @@ public sealed class Animator : Component
             Log.Warning("Animator on " + SceneObject.Name + " has no trigger " + name);
     }
 
-    public void ResetTrigger(string name)
-    {
-        if (_triggers.ContainsKey(name))
-            _triggers[name] = false;
-    }
-
     public void SetBool(string name, bool value)
     {
         if (_bools.ContainsKey(name))

@@ -94,13 +94,6 @@ public sealed class MeshBuilder
         Triangle(i0, i2, i3);
     }
 
-    /// <summary>A flat triangle with its normal from the winding.</summary>
-    public void FlatTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba? color = null)
-    {
-        var n = FaceNormal(a, b, c, c);
-        Triangle(Vertex(a, n, Vector2.Zero, color), Vertex(b, n, new Vector2(1, 0), color), Vertex(c, n, new Vector2(0, 1), color));
-    }
-
     public Mesh Build() => new(_name, [.. _positions], [.. _normals], [.. _uvs], [.. _indices], _hasColors ? [.. _colors] : null);
 
     private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c, Vector3 d)

@@ -48,9 +48,6 @@ public sealed partial class ParticleEmitter : Component
     /// <summary>True once it stopped emitting and its last particle died.</summary>
     public bool HasFinished => !IsPlaying && ParticleCount == 0;
 
-    /// <summary>Bursts of each cycle.</summary>
-    public IReadOnlyList<ParticleBurst> Bursts => _bursts;
-
     /// <summary>Seconds each particle lives.</summary>
     public FloatRange StartLifetime { get; set; } = 1f;
 
@@ -115,20 +112,6 @@ public sealed partial class ParticleEmitter : Component
     /// <summary>Seed of the emitter's random choices; mixed with where it starts, so copies differ.</summary>
     public uint Seed { get; set; } = 0x2545F491u;
 
-    /// <summary>Starting velocity of new particles in world units per second.</summary>
-    public Vector3 StartVelocity
-    {
-        get => Direction.LengthSquared() > 0f ? Vector3.Normalize(Direction) * StartSpeed.Max : Vector3.Zero;
-        set
-        {
-            float speed = value.Length();
-            if (speed > 0f)
-                Direction = value / speed;
-            StartSpeed = speed;
-            ConeAngle = 0f;
-        }
-    }
-
     /// <summary>Starts a fresh cycle; nothing when already playing.</summary>
     public void Play()
     {
@@ -165,8 +148,6 @@ public sealed partial class ParticleEmitter : Component
         _bursts.Add(new ParticleBurst(MathF.Max(0f, timeSeconds), Math.Max(0, count)));
         _bursts.Sort(static (a, b) => a.TimeSeconds.CompareTo(b.TimeSeconds));
     }
-
-    public void ClearBursts() => _bursts.Clear();
 
     /// <summary>Copies the live particles into <paramref name="buffer"/>; returns how many (at most its length).</summary>
     public int GetParticles(Span<Particle> buffer)

@@ -13,13 +13,13 @@ namespace Vorlix.Engine.Rendering;
 /// </summary>
 public sealed class PhysicsDebugView
 {
-    private static readonly Color StaticColor = new(255, 255, 255, 255);
-    private static readonly Color AwakeColor = new(255, 0, 255, 255);
-    private static readonly Color AsleepColor = new(60, 110, 255, 255);
-    private static readonly Color TriggerColor = new(255, 220, 0, 255);
-    private static readonly Color ContactColor = new(255, 30, 30, 255);
-    private static readonly Color GroundedRayColor = new(0, 255, 255, 255);
-    private static readonly Color AirRayColor = new(255, 140, 0, 255);
+    private static readonly Color _staticColor = new(255, 255, 255, 255);
+    private static readonly Color _awakeColor = new(255, 0, 255, 255);
+    private static readonly Color _asleepColor = new(60, 110, 255, 255);
+    private static readonly Color _triggerColor = new(255, 220, 0, 255);
+    private static readonly Color _contactColor = new(255, 30, 30, 255);
+    private static readonly Color _groundedRayColor = new(0, 255, 255, 255);
+    private static readonly Color _airRayColor = new(255, 140, 0, 255);
 
     public PhysicsDebugView(RaylibRenderer renderer) => renderer.AfterWorld += Draw;
 
@@ -52,10 +52,10 @@ public sealed class PhysicsDebugView
 
     private static void DrawCollider(Collider collider)
     {
-        var color = collider.IsTrigger ? TriggerColor
-            : collider.AttachedRigidbody is null ? StaticColor
-            : collider.AttachedRigidbody.IsSleeping ? AsleepColor
-            : AwakeColor;
+        var color = collider.IsTrigger ? _triggerColor
+            : collider.AttachedRigidbody is null ? _staticColor
+            : collider.AttachedRigidbody.IsSleeping ? _asleepColor
+            : _awakeColor;
         var matrix = collider.Transform.LocalToWorld;
         if (collider is SphereCollider sphere)
         {
@@ -107,8 +107,8 @@ public sealed class PhysicsDebugView
 
     private static void DrawContact(Vector3 point, Vector3 normal)
     {
-        Raylib.DrawSphere(point, 0.03f, ContactColor);
-        Raylib.DrawLine3D(point, point + normal * 0.25f, ContactColor);
+        Raylib.DrawSphere(point, 0.03f, _contactColor);
+        Raylib.DrawLine3D(point, point + normal * 0.25f, _contactColor);
     }
 
     private static void DrawWheel(WheelCollider wheel)
@@ -120,7 +120,7 @@ public sealed class PhysicsDebugView
         var hardPoint = (Vector3)body.Position + Vector3.Transform(wheel._hardPoint, q);
         var end = hardPoint - up * (wheel.SuspensionDistance + wheel.Radius);
         bool grounded = wheel.GetGroundHit(out var hit);
-        var color = grounded ? GroundedRayColor : AirRayColor;
+        var color = grounded ? _groundedRayColor : _airRayColor;
         Raylib.DrawLine3D(hardPoint, grounded ? hit.Point : end, color);
         Raylib.DrawSphere(hardPoint, 0.02f, color);
         if (grounded)

@@ -8,7 +8,7 @@ namespace Vorlix.Engine.Rendering;
 internal static class RaylibParticleDrawer
 {
     // Looked up once: the factory's lookup builds a key string, which a frame cannot afford.
-    private static readonly Mesh DefaultParticleMesh = MeshFactory.Box(Vector3.One);
+    private static readonly Mesh _defaultParticleMesh = MeshFactory.Box(Vector3.One);
 
     /// <summary>Mesh particles, opaque and lit, as one stream of world-space triangles.</summary>
     public static void DrawMeshes(List<ParticleEmitter> emitters, RaylibLitShader shader)
@@ -20,7 +20,7 @@ internal static class RaylibParticleDrawer
             var emitter = emitters[e];
             if (emitter.Shape != ParticleShape.Mesh || emitter.ParticleCount == 0)
                 continue;
-            var mesh = emitter.ParticleMesh ?? DefaultParticleMesh;
+            var mesh = emitter.ParticleMesh ?? _defaultParticleMesh;
             bool local = emitter.SimulationSpace == ParticleSpace.Local;
             var toWorld = emitter.Transform.LocalToWorld;
             var turn = local ? emitter.Transform.Rotation : Quaternion.Identity;

@@ -39,9 +39,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public int ScreenHeight => Raylib.GetScreenHeight();
 
-    /// <summary>Textures by asset path for everything drawn in this window, the interface included; none before the first frame.</summary>
-    public TextureCache? Textures => _textures;
-
     /// <summary>Meshes drawn in the last frame (after culling), shadow pass not counted.</summary>
     public int DrawnMeshCount { get; private set; }
 

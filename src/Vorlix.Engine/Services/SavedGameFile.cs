@@ -43,7 +43,9 @@ internal sealed class SavedGameFile(string product)
         if (!played.StartsWith(PlayedPrefix, StringComparison.Ordinal)
             || !long.TryParse(played.AsSpan(PlayedPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out long ms)
             || ms > (long)TimeSpan.MaxValue.TotalMilliseconds)
+        {
             return false;
+        }
         playedTime = TimeSpan.FromMilliseconds(ms);
         data = rest[(second + 1)..].ToArray();
         return true;

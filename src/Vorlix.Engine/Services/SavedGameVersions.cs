@@ -63,7 +63,9 @@ internal static class SavedGameVersions
             return true;
         if (fileName.StartsWith('.') || fileName.Length <= name.Length + SavedGameFile.Extension.Length
             || !fileName.StartsWith(name, StringComparison.Ordinal) || !fileName.EndsWith(SavedGameFile.Extension, StringComparison.Ordinal))
+        {
             return false;
+        }
         // "name (conflicted copy)", "name.sync-conflict-…", "name-PC"; never another game such as "name_2".
         char next = fileName[name.Length];
         return !char.IsLetterOrDigit(next) && next != '_';

@@ -149,21 +149,21 @@ public sealed class ResourceStore
             return [new Sprite(name, path, size, Vector2.Zero, size)];
         }
         var result = new List<Sprite>();
-        if (sheet.sprites is { Count: > 0 })
+        if (sheet.Sprites is { Count: > 0 })
         {
-            foreach (var r in sheet.sprites)
-                result.Add(new Sprite(r.name.Length > 0 ? r.name : name + "_" + result.Count, path, size, new Vector2(r.x, r.y), new Vector2(r.w, r.h)));
+            foreach (var r in sheet.Sprites)
+                result.Add(new Sprite(r.Name.Length > 0 ? r.Name : name + "_" + result.Count, path, size, new Vector2(r.X, r.Y), new Vector2(r.W, r.H)));
             return result;
         }
-        if (sheet.cellWidth <= 0 || sheet.cellHeight <= 0)
+        if (sheet.CellWidth <= 0 || sheet.CellHeight <= 0)
             return [new Sprite(name, path, size, Vector2.Zero, size)];
-        int columns = (int)size.X / sheet.cellWidth;
-        int rows = (int)size.Y / sheet.cellHeight;
-        int count = sheet.count > 0 ? Math.Min(sheet.count, columns * rows) : columns * rows;
+        int columns = (int)size.X / sheet.CellWidth;
+        int rows = (int)size.Y / sheet.CellHeight;
+        int count = sheet.Count > 0 ? Math.Min(sheet.Count, columns * rows) : columns * rows;
         for (int i = 0; i < count; i++)
         {
-            var position = new Vector2(i % columns * sheet.cellWidth, i / columns * sheet.cellHeight);
-            result.Add(new Sprite(name + "_" + i, path, size, position, new Vector2(sheet.cellWidth, sheet.cellHeight)));
+            var position = new Vector2(i % columns * sheet.CellWidth, i / columns * sheet.CellHeight);
+            result.Add(new Sprite(name + "_" + i, path, size, position, new Vector2(sheet.CellWidth, sheet.CellHeight)));
         }
         return result;
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Vorlix.Engine.Storage;
 
 /// <summary>
@@ -6,17 +8,33 @@ namespace Vorlix.Engine.Storage;
 /// </summary>
 public sealed class SpriteSheetFile
 {
-    public int cellWidth;
-    public int cellHeight;
-    public int count;
-    public List<SpriteRect>? sprites;
+    [JsonPropertyName("cellWidth")]
+    public int CellWidth;
+
+    [JsonPropertyName("cellHeight")]
+    public int CellHeight;
+
+    [JsonPropertyName("count")]
+    public int Count;
+
+    [JsonPropertyName("sprites")]
+    public List<SpriteRect>? Sprites;
 }
 
 public sealed class SpriteRect
 {
-    public string name = "";
-    public int x;
-    public int y;
-    public int w;
-    public int h;
+    [JsonPropertyName("name")]
+    public string Name = "";
+
+    [JsonPropertyName("x")]
+    public int X;
+
+    [JsonPropertyName("y")]
+    public int Y;
+
+    [JsonPropertyName("w")]
+    public int W;
+
+    [JsonPropertyName("h")]
+    public int H;
 }

@@ -7,8 +7,7 @@ namespace Vorlix.Engine.Tiles;
 /// What a tile grid shows in a cell: a sprite and a transform applied about the cell's centre in
 /// the grid's own frame (x and y across the cell, z out of the grid). A rotation about z turns the
 /// tile within its cell; on a grid laid on the ground that is a turn about the vertical. One tile
-/// may fill many cells. After changing a tile that is already placed, call
-/// <see cref="Tilemap.RefreshAllTiles"/>.
+/// may fill many cells.
 /// </summary>
 public sealed class Tile
 {

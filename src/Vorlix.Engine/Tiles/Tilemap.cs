@@ -61,8 +61,6 @@ public sealed partial class Tilemap : Component
     /// <summary>The tile in a cell; none when it is empty.</summary>
     public Tile? GetTile(GridCell cell) => _tiles.GetValueOrDefault(cell);
 
-    public bool HasTile(GridCell cell) => _tiles.ContainsKey(cell);
-
     public void ClearAllTiles()
     {
         if (_tiles.Count == 0)
@@ -72,9 +70,6 @@ public sealed partial class Tilemap : Component
         _boundsDirty = false;
         MarkChanged();
     }
-
-    /// <summary>Redraws after placed tiles were changed in place.</summary>
-    public void RefreshAllTiles() => MarkChanged();
 
     /// <summary>World position of a cell's lowest corner.</summary>
     public Vector3 CellToWorld(GridCell cell) => Transform.TransformPoint(CellToLocal(cell));

@@ -12,7 +12,7 @@ public sealed class InputField : Selectable
 {
     private const float RepeatDelaySeconds = 0.45f;
     private const float RepeatEverySeconds = 0.04f;
-    private static readonly Key[] RepeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
+    private static readonly Key[] _repeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right];
     private string _text = "";
     private int _caret;
     private Key _heldKey;
@@ -78,7 +78,7 @@ public sealed class InputField : Selectable
             MoveCaret(0);
         if (input.WasPressed(Key.End))
             MoveCaret(_text.Length);
-        foreach (var key in RepeatingKeys)
+        foreach (var key in _repeatingKeys)
         {
             if (input.WasPressed(key))
             {

@@ -16,7 +16,7 @@ public sealed class UiPainter : IDisposable
     /// <summary>The shipped font, as an asset path without extension.</summary>
     public const string FontPath = "Fonts/Comfortaa-Bold";
 
-    private static readonly Rgba FocusRing = new(1f, 0.78f, 0.2f);
+    private static readonly Rgba _focusRing = new(1f, 0.78f, 0.2f);
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private PixelRect _scissor = PixelRect.Everything;
@@ -52,7 +52,7 @@ public sealed class UiPainter : IDisposable
             float radius = (focused.GetComponent<Image>()?.CornerRadius ?? 0f) * ppu;
             var r = focused._placementPixels;
             float grow = MathF.Max(2f, 3f * ppu);
-            DrawRoundedOutline(new PixelRect(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow), radius + grow, MathF.Max(2f, 3f * ppu), FocusRing);
+            DrawRoundedOutline(new PixelRect(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow), radius + grow, MathF.Max(2f, 3f * ppu), _focusRing);
         }
         SetScissor(PixelRect.Everything);
         // Hands the batch to the GPU now, so a screenshot read before the frame is shown has it all.

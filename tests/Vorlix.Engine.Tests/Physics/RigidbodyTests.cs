@@ -17,6 +17,18 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void WakeUp_WakesASleepingBody_AtTheNextStep()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        var box = stage.Box("box", new Vector3(0f, 0.5f, 0f));
+        Assert.True(stage.Host.StepUntil(() => box.IsSleeping, 500));
+        box.WakeUp();
+        stage.Step();
+        Assert.False(box.IsSleeping);
+    }
+
+    [Fact]
     public void MovingTheTransform_TeleportsTheBody()
     {
         using var stage = new PhysicsStage();

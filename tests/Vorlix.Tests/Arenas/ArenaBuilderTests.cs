@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vorlix.Arenas;
-using Vorlix.Content.GroundArt;
+using Vorlix.Arenas.GroundArt;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Tiles;
 using Vorlix.Util;
-using Vorlix.World;
+using Vorlix.World.Traffic;
 
 namespace Vorlix.Tests.Arenas;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Vorlix.Arenas;
-using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Physics;
 using Vorlix.Engine.Tiles;
 using Vorlix.Engine.UI;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
-using Vorlix.World;
+using Vorlix.World.Traffic;
 
 namespace Vorlix.Tests.Arenas;
 

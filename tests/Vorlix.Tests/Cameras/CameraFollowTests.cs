@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vorlix.Route;
 using Vorlix.Util;
+using Vorlix.Vehicles;
 
 namespace Vorlix.Tests.Cameras;
 

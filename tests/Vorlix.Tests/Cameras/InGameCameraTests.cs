@@ -2,8 +2,8 @@ using System.Numerics;
 using Vorlix.Cameras;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
-using Vorlix.Util;
 using Vorlix.Tests.Support;
+using Vorlix.Util;
 
 namespace Vorlix.Tests.Cameras;
 

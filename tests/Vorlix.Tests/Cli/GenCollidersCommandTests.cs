@@ -1,5 +1,5 @@
 using Vorlix.Cli;
-using Vorlix.Content.Obstacles;
+using Vorlix.World.Models;
 
 namespace Vorlix.Tests.Cli;
 

@@ -5,7 +5,8 @@ using Vorlix.Route;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
 using Vorlix.Util;
-using Vorlix.World;
+using Vorlix.Vehicles;
+using Vorlix.World.Traffic;
 using Xunit.Abstractions;
 
 namespace Vorlix.Tests.EndToEnd;

@@ -3,6 +3,7 @@ using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
 using Vorlix.Engine.Services;
 using Vorlix.Route;
+using Vorlix.Scenes;
 using Vorlix.Services;
 using Vorlix.Session;
 using Vorlix.Vehicles;
@@ -33,7 +34,7 @@ internal sealed class InGamePlayer
     /// <summary>Loads "InGame" (with whatever the hand-over holds) and waits for the car on the start marker.</summary>
     public static InGamePlayer Enter(HeadlessHost host)
     {
-        Assert.True(host.Loop.Scenes.LoadNow(Vorlix.Content.Scenes.InGame));
+        Assert.True(host.Loop.Scenes.LoadNow(GameScenes.IN_GAME));
         Assert.True(host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, 100), "no car was placed on the start marker");
         host.Step(5);
         return new InGamePlayer(host);

@@ -78,7 +78,7 @@ public sealed class FxHelpersTests
     [Fact]
     public void MeshSpriteMover_ScrollsItsOwnCopyOfTheMaterial()
     {
-        var shared = new Material(Rgba.White) { Texture = "Sprites/Showroom/RouteArrows" };
+        var shared = new Material(Rgba.White) { Texture = "Sprites/RouteArrows" };
         MeshRenderer? moving = null;
         MeshRenderer? still = null;
         using var run = new FxRun(scene =>

@@ -1,4 +1,3 @@
-using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
 using Vorlix.Fx;

@@ -1,8 +1,8 @@
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
 using Vorlix.Progress;
-using Vorlix.Ui;
 using Vorlix.Tests.Support;
+using Vorlix.Ui;
 
 namespace Vorlix.Tests.Progress;
 

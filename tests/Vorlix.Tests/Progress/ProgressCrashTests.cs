@@ -70,7 +70,7 @@ public sealed class ProgressCrashTests(ITestOutputHelper output)
 
     private static Process Start(string data, string cloud)
     {
-        var start = new ProcessStartInfo("dotnet", "\"" + WindowSession.GameDll() + "\" " + ProgressSoak.Command + " --data \"" + data + "\"")
+        var start = new ProcessStartInfo("dotnet", "\"" + WindowSession.GameDll() + "\" " + ProgressSoak.COMMAND + " --data \"" + data + "\"")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
 using Vorlix.Engine.Physics;
-using Vorlix.Route;
+using Vorlix.Vehicles;
 
 namespace Vorlix.Tests.Route;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vorlix.Route;
+using Vorlix.Vehicles;
 
 namespace Vorlix.Tests.Route;
 

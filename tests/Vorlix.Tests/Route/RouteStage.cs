@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
 using Vorlix.Engine.Physics;

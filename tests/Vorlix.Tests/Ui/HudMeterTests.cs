@@ -1,6 +1,7 @@
 using Vorlix.Engine.UI;
 using Vorlix.Tests.Support;
 using Vorlix.Ui;
+using Vorlix.Ui.Hud;
 using Vorlix.Util;
 
 namespace Vorlix.Tests.Ui;

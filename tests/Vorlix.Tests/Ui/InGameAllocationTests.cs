@@ -1,5 +1,4 @@
 using System.Numerics;
-
 using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Ui;

@@ -3,9 +3,8 @@ using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
 using Vorlix.Progress;
 using Vorlix.Session;
-using Vorlix.Ui;
-
 using Vorlix.Tests.Support;
+using Vorlix.Ui.Dialogs;
 
 namespace Vorlix.Tests.Ui;
 
@@ -57,11 +56,11 @@ public sealed class InGameDialogTests
         Assert.Null(stage.Scene.FindByName("Fps"));
         stage.Press(Key.Escape);
         stage.Click("MenuPanel/Card/SoundRow/SoundToggle");
-        Assert.False(Vorlix.Fx.Settings.IsSoundOn());
+        Assert.False(Vorlix.Fx.Sounds.Settings.IsSoundOn());
         Assert.Equal(0f, stage.Host.Loop.Audio.ListenerVolume);
         Assert.Equal("sound_off", stage.Ui<Image>("MenuPanel/Card/SoundRow/SoundToggle/Background").Sprite!.Name);
         stage.Click("MenuPanel/Card/SoundRow/SoundToggle");
-        Assert.True(Vorlix.Fx.Settings.IsSoundOn());
+        Assert.True(Vorlix.Fx.Sounds.Settings.IsSoundOn());
         Assert.Equal("sound_on", stage.Ui<Image>("MenuPanel/Card/SoundRow/SoundToggle/Background").Sprite!.Name);
     }
 

@@ -5,9 +5,8 @@ using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
 using Vorlix.Fx;
 using Vorlix.Session;
-using Vorlix.Ui;
-
 using Vorlix.Tests.Support;
+using Vorlix.Ui.Dialogs;
 
 namespace Vorlix.Tests.Ui;
 

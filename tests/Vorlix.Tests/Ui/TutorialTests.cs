@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
-using Vorlix.Ui;
-
 using Vorlix.Tests.Support;
+using Vorlix.Ui;
+using Vorlix.Ui.Dialogs;
 
 namespace Vorlix.Tests.Ui;
 

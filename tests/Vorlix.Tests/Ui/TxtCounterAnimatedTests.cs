@@ -2,6 +2,8 @@ using System.Globalization;
 using Vorlix.Engine.UI;
 using Vorlix.Tests.Support;
 using Vorlix.Ui;
+using Vorlix.Ui.Dialogs;
+using Vorlix.Ui.Hud;
 
 namespace Vorlix.Tests.Ui;
 

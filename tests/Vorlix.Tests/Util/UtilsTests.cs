@@ -107,9 +107,9 @@ public sealed class UtilsTests : IDisposable
         camera.Transform.Position = new Vector3(3, 10, 4);
         camera.Transform.LookAt(new Vector3(3, 0, 4), Vector3.UnitZ);
 
-        var centre = Utils.GetWorldPositionOnPlaneY(new Vec3(640, 360, 0), 0f);
+        var centre = Utils.GetWorldPositionOnPlaneY(Scene, new Vec3(640, 360, 0), 0f);
         Assert.True(Vector3.Distance(new Vector3(3, 0, 4), centre) < 1e-3f);
-        var raised = Utils.GetWorldPositionOnPlaneY(new Vec3(640, 360, 0), 0.2f);
+        var raised = Utils.GetWorldPositionOnPlaneY(Scene, new Vec3(640, 360, 0), 0.2f);
         Assert.True(MathF.Abs(raised.y - 0.2f) < 1e-4f);
     }
 

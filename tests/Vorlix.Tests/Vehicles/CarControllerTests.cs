@@ -1,7 +1,5 @@
 using System.Numerics;
-using Vorlix.Content;
 using Vorlix.Engine.Physics;
-using Vorlix.Route;
 using Vorlix.Tests.Route;
 using Vorlix.Tests.Support;
 using Vorlix.Vehicles;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorlix.Engine.Audio;
 using Vorlix.Engine.Physics;
-using Vorlix.Route;
 using Vorlix.Tests.Route;
 using Vorlix.Tests.Support;
 using Vorlix.Util;
@@ -48,8 +47,8 @@ public sealed class CarsListTests
             Assert.Contains(Utils.FindChildrenWithTag(root.Transform, CarController.CAR_PART_TAG)!, p => p.GetComponent<WheelCollider>() is null);
             var vehicle = root.GetComponent<WheelVehicle>()!;
             Assert.False(vehicle.isPlayer);
-            Assert.NotEmpty(vehicle.GasParticles);
-            Assert.NotEmpty(vehicle.BoostParticles);
+            Assert.NotEmpty(vehicle.gasParticles);
+            Assert.NotEmpty(vehicle.boostParticles);
             Assert.NotNull(root.GetComponent<EngineSound>()?.humClip);
             Assert.NotNull(root.GetComponent<AudioSource>());
         }

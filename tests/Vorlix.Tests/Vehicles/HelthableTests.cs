@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vorlix.Content;
 using Vorlix.Engine.Physics;
+using Vorlix.Fx.Sounds;
 using Vorlix.Tests.Route;
 using Vorlix.Tests.Support;
 using Vorlix.Util;
@@ -28,7 +28,7 @@ public sealed class HelthableTests
     {
         using var rig = new SoundRig();
         rig.Loop.Scenes.LoadNow("one");
-        SoundContent.GetSoundManager().Init();
+        SoundContent.GetSoundManager(rig.Loop.Resources).Init(rig.Scene);
         var target = rig.Scene.CreateObject("target").AddComponent<CountingHelthable>();
         target.maxHp = 50f;
         target.isUndead = undead;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Vorlix.Content;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
 using Vorlix.Fx;
+using Vorlix.Route;
 using Vorlix.Tests.Support;
+using Vorlix.Ui.Kit;
 
 namespace Vorlix.Tests.Window;
 

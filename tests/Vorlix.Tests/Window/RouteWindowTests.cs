@@ -1,4 +1,4 @@
-using Vorlix.Content;
+using Vorlix.Route;
 using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Window;

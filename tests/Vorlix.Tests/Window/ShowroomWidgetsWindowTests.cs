@@ -1,6 +1,6 @@
-using Vorlix.Content;
 using Vorlix.Engine.Hosting;
 using Vorlix.Engine.UI;
+using Vorlix.Scenes.Showroom;
 using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Window;

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Vorlix.Content;
 using Vorlix.Engine.Hosting;
+using Vorlix.Fx;
+using Vorlix.Scenes;
+using Vorlix.Scenes.Showroom;
 using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Window;
@@ -48,8 +50,8 @@ public sealed class ShowroomWindowTests
 
         using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
         FxTemplates.Register(host.Loop.Resources);
-        host.Loop.Scenes.Register(Scenes.Showroom, ShowroomScene.Build);
-        host.Loop.Scenes.LoadNow(Scenes.Showroom);
+        host.Loop.Scenes.Register(GameScenes.SHOWROOM, ShowroomScene.Build);
+        host.Loop.Scenes.LoadNow(GameScenes.SHOWROOM);
         var camera = host.Loop.ActiveScene.MainCamera!;
         var drawnAt = ShowroomScene.MARKER_POINT + new Vector3(0f, 0.02f, 0f);
         var expected = camera.WorldToScreenPoint(drawnAt);

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Vorlix.Content.Obstacles;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Physics;
 using Vorlix.Engine.Rendering;
 using Vorlix.Fx;
 using Vorlix.Util;
 using Vorlix.World;
+using Vorlix.World.Models;
 
 namespace Vorlix.Tests.World;
 

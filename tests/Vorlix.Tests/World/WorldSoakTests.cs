@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vorlix.Content.Obstacles;
 using Vorlix.Engine.Physics;
 using Vorlix.World;
+using Vorlix.World.Models;
+using Vorlix.World.Traffic;
 
 namespace Vorlix.Tests.World;
 
@@ -43,8 +44,11 @@ public sealed class WorldSoakTests
         {
             stage.Step();
             foreach (var car in stage.TraficCars())
+            {
                 if (seen.Add(car))
                     lastSpawnFrame = frame;
+            }
+
             if (frame % 20 == 10 && blasts < BLASTS)
             {
                 // Beside a street: the blast throws the passing cars about.

@@ -5,12 +5,12 @@ using Vorlix.Arenas.Authoring;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
 using Vorlix.Engine.Physics;
-using Vorlix.Route;
+using Vorlix.Scenes;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
 using Vorlix.Util;
 using Vorlix.Vehicles;
-using Vorlix.World;
+using Vorlix.World.Traffic;
 
 namespace Vorlix.Tests.World;
 
@@ -40,7 +40,7 @@ internal sealed class WorldStage : IDisposable
         Game.Loop.Preferences.SetInt("TutorialWasShown", 1);
         InGameData.SetCarType(CarType.Sedan);
         InGameData.SetArenaHolder(ArenasList.GetById(ARENA_ID)!);
-        Assert.True(Game.Loop.Scenes.LoadNow(Vorlix.Content.Scenes.InGame));
+        Assert.True(Game.Loop.Scenes.LoadNow(GameScenes.IN_GAME));
         Assert.True(Game.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, 100), "the arena was not started");
     }
 

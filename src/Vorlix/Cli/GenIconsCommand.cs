@@ -1,0 +1,17 @@
+using Raylib_cs;
+using Vorlix.Ui.Art;
+
+namespace Vorlix.Cli;
+
+/// <summary>"gen-icons [FOLDER]": paints the interface icon sheet into assets/Sprites (or FOLDER).</summary>
+public static class GenIconsCommand
+{
+    public static int Run(CommandOptions options)
+    {
+        var folder = options.Arguments.Count > 0 ? options.Arguments[0] : Path.Combine("assets", "Sprites");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var png = IconSheet.Write(folder);
+        Console.WriteLine("Wrote " + png + " (" + Icons.All.Count + " icons) and its .sheet.json");
+        return 0;
+    }
+}

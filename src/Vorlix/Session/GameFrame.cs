@@ -1,0 +1,300 @@
+using System.Globalization;
+using Vorlix.Arenas;
+using Vorlix.Cameras;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
+using Vorlix.Fx;
+using Vorlix.Progress;
+using Vorlix.Route;
+using Vorlix.Scenes;
+using Vorlix.Services;
+using Vorlix.Ui;
+using Vorlix.Ui.Dialogs;
+using Vorlix.Ui.Hud;
+using Vorlix.Ui.Panels;
+using Vorlix.Util;
+using Vorlix.Vehicles;
+
+namespace Vorlix.Session;
+
+/// <summary>
+/// The controller of the "InGame" scene and the spine of one arena run, and the registry through
+/// which the scene's components reach each other.
+/// </summary>
+public sealed class GameFrame : ActiveGameFrame
+{
+    public static readonly bool TEST_MODE = false;
+    public static readonly bool TEST_CARS = false;
+    public static readonly bool ENB_ANALYTICS_FROM_EDITOR = false;
+    private static readonly bool ALL_ARENAS_OPENED = false;
+    private static readonly bool ALL_CARS_OPENED = false;
+
+    private static GameFrame? instance;
+
+    public DataSource? dataSource;
+    public CarSimulator? carSimulator;
+    public LineDrawer? lineDrawer;
+    public OuterSpaceGenerator? outerSpaceGenerator;
+    public FxManager? fxManager;
+    public ScenesLoader? scenesLoader;
+    public GamePhaseUIManager? gamePhaseUIManager;
+    public Tutorial? tutorial;
+    public WinPanelDlg? winPanelDlg;
+    public MenuPanelDlg? menuPanelDlg;
+    public CoinsTxtController? coinsTxt;
+    public StopwatchTxtController? stopwatchTxt;
+    private ArenaHolder? arenaHolder;
+    public GoogleAuthTestDlg? googleAuthTestDlg;
+    private bool arenaFin;
+    private Camera? mainCam;
+    private CameraController? mainCamController;
+    private CarController? playerCar;
+    public SceneObject? mainCanvas;
+    public StartSimulationBtnController? startSimulationBtnController;
+    private ObjectTemplate? playerVehicle;
+    private bool isArenaLoaded;
+    private bool isFirstRun = true;
+    private GamePhase gamePhase = GamePhase.Draw;
+
+    public ArenaHolder? ArenaHolder
+    {
+        get => arenaHolder;
+        set => arenaHolder = value;
+    }
+
+    public Camera? MainCam => mainCam;
+
+    public CameraController? MainCamController => mainCamController;
+
+    public CarController? PlayerCar
+    {
+        get => playerCar is { IsAlive: true } ? playerCar : null;
+        set => playerCar = value;
+    }
+
+    /// <summary>The frame of the loaded "InGame" scene; may be one whose scene is gone.</summary>
+    public static GameFrame? __() => instance;
+
+    /// <summary>True from the creation of an in-game frame until it is destroyed with its scene.</summary>
+    public static bool IsRunning() => instance is { IsAlive: true };
+
+    public static bool AllArenasOpened() => ALL_ARENAS_OPENED;
+
+    public static bool AllCarsOpened() => ALL_CARS_OPENED;
+
+    /// <summary>This build is not an instant app.</summary>
+    public static bool IsInstant() => false;
+
+    /// <summary>
+    /// The stopwatch text: the time rounded to whole milliseconds, "ss:mmm" below a minute and
+    /// "m:ss:mmm" from a minute on, milliseconds always with three digits.
+    /// </summary>
+    public static string FormatTime(float time)
+    {
+        if (!float.IsFinite(time) || time < 0f)
+            time = 0f;
+        long totalMs = (long)Math.Round((double)time * 1000.0, MidpointRounding.AwayFromZero);
+        long ms = totalMs % 1000;
+        long totalSeconds = totalMs / 1000;
+        long seconds = totalSeconds % 60;
+        long minutes = totalSeconds / 60;
+        return minutes > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds:00}:{ms:000}")
+            : string.Create(CultureInfo.InvariantCulture, $"{seconds:00}:{ms:000}");
+    }
+
+    public bool IsArenaLoaded() => isArenaLoaded;
+
+    public bool IsFirstRun() => isFirstRun;
+
+    public GamePhase GetGamePhase() => gamePhase;
+
+    internal static void Reset() => instance = null;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!IsRunning())
+            instance = this;
+        mainCam = Scene.MainCamera;
+        mainCamController = mainCam?.GetComponent<CameraController>();
+        if (InGameData.IsEmpty())
+        {
+            InGameData.SetCarType(CarType.Sedan);
+            InGameData.SetArenaHolder(ArenasList.GetByIter(0));
+        }
+        arenaHolder = InGameData.GetArenaHolder();
+        playerVehicle = InGameData.GetCarOrigin();
+    }
+
+    protected override void OnStart()
+    {
+        PlayGames.Auth();
+        ClearArena(true);
+        StartArena();
+        if (mainCamController is not null)
+        {
+            mainCamController.init();
+            mainCamController.SwitchMode(CameraMode.CenterMap);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.BackReleased)
+            menuPanelDlg?.Show();
+    }
+
+    public void StartArena()
+    {
+        if (arenaHolder is null)
+        {
+            Log.Error("No arena to start");
+            return;
+        }
+        if (TEST_MODE)
+            Log.Info("Loaded Arena: " + arenaHolder.GetId().ToString(CultureInfo.InvariantCulture));
+        AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
+        SetGamePhase(GamePhase.Draw);
+        coinsTxt?.Flush();
+        arenaHolder.FlushSession();
+        if (dataSource is null)
+        {
+            Log.Warning("The scene has no arena builder");
+            return;
+        }
+        dataSource.SetCurrentArenaHolder(arenaHolder);
+        dataSource.ReadFromFile();
+        var start = dataSource.GetArenaStart();
+        if (start is null)
+        {
+            arenaNotBuilt();
+            return;
+        }
+        var prevCar = PlayerCar;
+        placePlayerCar(start, prevCar);
+        outerSpaceGenerator?.Generate();
+        mainCamController?.SetCameraTargetPlayerCar();
+        tutorial?.CheckForCurrentArena();
+        isFirstRun = false;
+    }
+
+    public void ClearArena(bool clearLines)
+    {
+        isArenaLoaded = false;
+        StartRoutine(markArenaLoaded());
+        winPanelDlg?.Hide();
+        menuPanelDlg?.Hide();
+        carSimulator?.ClearAndStop();
+        if (clearLines)
+            ClearLines();
+        dataSource?.ClearAll();
+        arenaFin = false;
+    }
+
+    public void ClearArena() => ClearArena(false);
+
+    public void Restart()
+    {
+        ClearArena(false);
+        StartArena();
+    }
+
+    public void ClearAndResetArena() => Restart();
+
+    public void ClearAndResetArena(bool clearLines)
+    {
+        ClearArena(clearLines);
+        StartArena();
+    }
+
+    public void ClearLines()
+    {
+        lineDrawer?.Clear();
+        carSimulator?.ClearPointColliders();
+    }
+
+    public void SetGamePhase(GamePhase phase)
+    {
+        gamePhase = phase;
+        gamePhaseUIManager?.SetGamePhase(phase);
+        startSimulationBtnController?.SetGamePhase(phase);
+        stopwatchTxt?.SetGamePhase(phase);
+    }
+
+    public void SetArenaFinished()
+    {
+        if (arenaFin || arenaHolder is null)
+            return;
+        arenaFin = true;
+        AnalyticsManager.Custom("arena_finish", new Dictionary<string, object>
+        {
+            ["arena_id"] = arenaHolder.GetId(),
+            ["coins"] = arenaHolder.GetSessionCoins(),
+        });
+        stopwatchTxt?.SetArenaFinished();
+        arenaHolder.SetSessionTime(stopwatchTxt?.GetCurrentTime() ?? 0f);
+        arenaHolder.SetFinished();
+        PlayerSoul.__().SetArenaFinished(arenaHolder);
+        if (PlayerCar?.GetVehicle() is { IsAlive: true } vehicle)
+            vehicle.Handbrake = true;
+        winPanelDlg?.Show();
+        StartRoutine(reconcileCoinsAfterFinish(arenaHolder));
+    }
+
+    public void LoadMainMenu() => scenesLoader?.LoadScene(GameScenes.MAIN_MENU);
+
+    public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
+
+    /// <summary>The arena after this one when the player has it opened; none at the end of the catalogue or while it is locked.</summary>
+    public ArenaHolder? GetOpenedNextArena() =>
+        arenaHolder is not null && ArenasList.GetNext(arenaHolder) is { } next && PlayerSoul.__().IsArenaOpened(arenaHolder, next) ? next : null;
+
+    public void LoadNextArena()
+    {
+        if (GetOpenedNextArena() is not { } next)
+            return;
+        InGameData.SetArenaHolder(next);
+        LoadInGame();
+    }
+
+    private void placePlayerCar(Transform start, CarController? prevCar)
+    {
+        if (playerVehicle is null)
+        {
+            Log.Warning("No car model to place on the start marker");
+            return;
+        }
+        var clone = playerVehicle.Clone(Scene, start.Position, start.Rotation);
+        var car = clone?.GetComponent<CarController>();
+        if (clone is null || car is null)
+        {
+            Log.Warning("The car model " + playerVehicle.Path + " has no car controller");
+            return;
+        }
+        playerCar = car;
+        car.SetIsPlayer();
+        if (prevCar is not null)
+            car.RestoreDataOnRestart(prevCar);
+        carSimulator?.SetPlayerVeicle(clone.GetComponent<WheelVehicle>());
+    }
+
+    private void arenaNotBuilt()
+    {
+        InGameData.SetNotice("This arena could not be loaded.");
+        LoadMainMenu();
+    }
+
+    private IEnumerator<Wait> markArenaLoaded()
+    {
+        yield return Wait.ForSeconds(1f);
+        isArenaLoaded = true;
+    }
+
+    private IEnumerator<Wait> reconcileCoinsAfterFinish(ArenaHolder arena)
+    {
+        yield return Wait.ForSeconds(1f);
+        if (arenaFin && PlayerSoul.__().CheckCoinsAfterFinish(arena))
+            winPanelDlg?.UpdateFinishedArenaCoins();
+    }
+}

@@ -1,0 +1,57 @@
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
+using Vorlix.Engine.UI;
+using Vorlix.Util;
+
+namespace Vorlix.Ui.Hud;
+
+/// <summary>The HUD's stopwatch of the current run: counts game time from "Race!" to the finish.</summary>
+public sealed class StopwatchTxtController : Component
+{
+    /// <summary>The stopwatch icon's animation; it runs only while the stopwatch runs (scene value).</summary>
+    public Animator? iconArrowAnim;
+    private Label? txt;
+    private float time;
+    private bool started;
+
+    public void SetGamePhase(GamePhase phase)
+    {
+        switch (phase)
+        {
+            case GamePhase.Simulation:
+                started = true;
+                animate(true);
+                break;
+            case GamePhase.Draw:
+                started = false;
+                time = 0f;
+                animate(false);
+                break;
+        }
+    }
+
+    public void SetArenaFinished()
+    {
+        started = false;
+        animate(false);
+    }
+
+    public float GetCurrentTime() => time;
+
+    protected override void OnCreate() => txt = GetComponent<Label>();
+
+    private void animate(bool on)
+    {
+        if (iconArrowAnim is not null)
+            iconArrowAnim.Enabled = on;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!started)
+            return;
+        time += Time.DeltaTime;
+        if (txt is not null)
+            txt.Text = TimeTexts.Get(time);
+    }
+}

@@ -1,8 +1,0 @@
-using Vorlix.Engine.Core;
-
-namespace Vorlix.World;
-
-/// <summary>The end marker of a traffic spawner: its cars vanish here.</summary>
-public sealed class TraficEnd : Component
-{
-}
