@@ -56,7 +56,9 @@ public sealed class WindowSession : IDisposable
                 process.BeginErrorReadLine();
                 process.BeginOutputReadLine();
                 var socket = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
-                for (int wait = 0; wait < 100 && !File.Exists(socket) && !process.HasExited; wait++)
+                // A server that is merely slow to start on a loaded machine is waited for; one that fails exits.
+                var until = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+                while (DateTime.UtcNow < until && !File.Exists(socket) && !process.HasExited)
                     Thread.Sleep(50);
                 if (!process.HasExited && File.Exists(socket))
                     return new WindowSession(display, process);
