@@ -12,38 +12,53 @@ namespace Vorlix.Engine.Hosting;
 /// <summary>
 /// Runs the game in a resizable Raylib window with sound when a device exists. Escape is left to
 /// the game as its back key; F3 toggles the physics debug view; F11 toggles fullscreen; F12 saves a
-/// screenshot into the data folder.
+/// screenshot into the data folder. When the data folder is not this run's to write, a notice
+/// across the top of the window says so for the whole run.
 /// </summary>
 public sealed unsafe class WindowHost : IDisposable
 {
-    private readonly string _dataFolder;
-    private readonly float? _frameTime;
+    private const int NoticeFontSize = 20;
+
+    private readonly PlayerDataFolder _data;
     private readonly string _fileStem;
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
+    private readonly nint _notice;
+    private readonly float? _fixedFrameSeconds;
 
     public WindowHost(WindowOptions options)
     {
-        _dataFolder = options.DataFolder;
-        _frameTime = options.FrameTime;
+        _data = options.Data;
+        _fixedFrameSeconds = options.FixedFrameSeconds;
         _fileStem = options.Identity.FileStem;
-        KeepLibraryCapturesAside(options.DataFolder);
+        if (_data.Problem is { } problem)
+        {
+            Log.Warning(problem);
+            _notice = Marshal.StringToCoTaskMemUTF8(problem);
+        }
+        else
+        {
+            KeepLibraryCapturesAside(_data.Path);
+        }
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, options.Identity.Name);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
+        // Opened small and hidden, then given its size: a window larger than the screen is never made.
+        Raylib.InitWindow(1, 1, options.Identity.Name);
         Raylib.SetWindowMinSize(1, 1);
+        OpenAtSize(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
             Raylib.SetTargetFPS(options.TargetFps);
         _renderer = new RaylibRenderer();
+        if (_notice != 0)
+            _renderer.BeforePresent += DrawNotice;
         _renderer.BeforePresent += TakePendingScreenshots;
         _physicsDebug = new PhysicsDebugView(_renderer);
-        var preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.FileName));
-        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), preferences);
+        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), _data.OpenPreferences());
     }
 
     public GameLoop Loop { get; }
@@ -65,7 +80,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
-            Loop.RunFrame(_frameTime ?? Raylib.GetFrameTime());
+            Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
         }
@@ -81,10 +96,38 @@ public sealed unsafe class WindowHost : IDisposable
             Directory.CreateDirectory(scratch);
             Directory.SetCurrentDirectory(scratch);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Working folder not changed: " + e.Message);
         }
+    }
+
+    // The X server refuses windows with a side past 32767, and a software framebuffer that large would not fit in memory.
+    private static void OpenAtSize(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor);
+        int screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth > 0 && screenHeight > 0 && (width > screenWidth || height > screenHeight))
+        {
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"The window size {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); the window is made {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}"));
+            width = Math.Min(width, screenWidth);
+            height = Math.Min(height, screenHeight);
+        }
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+            Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private void DrawNotice()
+    {
+        int width = Raylib.GetScreenWidth();
+        Raylib.DrawRectangle(0, 0, width, NoticeFontSize + 16, new Color(120, 20, 20, 230));
+        Raylib.DrawText((sbyte*)_notice, 12, 8, NoticeFontSize, Color.White);
+        // Drawn now, not at the end of the frame, so that a screenshot of this frame shows it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     // Multisampling quadruples the pixel work; a software rasteriser cannot afford it.
@@ -104,7 +147,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (input.WasPressed(Key.F12))
         {
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-            Screenshot(Path.Combine(_dataFolder, "screenshots", _fileStem + "-" + stamp + ".png"));
+            Screenshot(Path.Combine(_data.Path, "screenshots", _fileStem + "-" + stamp + ".png"));
         }
     }
 
@@ -117,11 +160,18 @@ public sealed unsafe class WindowHost : IDisposable
         {
             foreach (var path in _pendingShots)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                if (Raylib.ExportImage(image, path))
-                    Log.Info("Screenshot saved: " + Path.GetFullPath(path));
-                else
-                    Log.Error("Screenshot not saved: " + path);
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                    if (Raylib.ExportImage(image, path))
+                        Log.Info("Screenshot saved: " + Path.GetFullPath(path) + " (frame " + Loop.Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+                    else
+                        Log.Error("Screenshot not saved: " + path + " could not be written");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("Screenshot not saved: " + e.Message);
+                }
             }
         }
         finally
@@ -154,6 +204,8 @@ public sealed unsafe class WindowHost : IDisposable
     {
         Loop.Dispose();
         Raylib.CloseWindow();
+        if (_notice != 0)
+            Marshal.FreeCoTaskMem(_notice);
     }
 }
 
@@ -170,16 +222,17 @@ public sealed class WindowOptions
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>
-    /// Real seconds each frame is said to take, whatever it really took: a scripted run then plays
-    /// the same game time per frame on a fast and on a loaded machine. None uses the measured time.
-    /// </summary>
-    public float? FrameTime { get; init; }
-
     /// <summary>Multisampled edges; by default on when the machine has a graphics device.</summary>
     public bool? Antialiasing { get; init; }
 
-    public required string DataFolder { get; init; }
+    /// <summary>
+    /// Seconds every frame advances the game by, whatever the frame took; none for the real
+    /// frame time. A scripted run sets it, so what it shows does not depend on the machine's speed.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>The opened data folder; the caller keeps it open while the host lives.</summary>
+    public required PlayerDataFolder Data { get; init; }
 
     public required string AssetFolder { get; init; }
 }

@@ -7,12 +7,15 @@ namespace Vorlix.Cli;
 /// <summary>The executable's commands: the game window by default, and the headless tools.</summary>
 public static class CommandLine
 {
+    // A run of a fixed number of frames advances the game by this much per frame (unless --frame-time says otherwise), however fast the machine draws.
+    private const float SCRIPTED_FRAME_SECONDS = 1f / 60f;
+
     public const string USAGE = """
         vorlix                          play in a window
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
-          --frames N                    quit after N frames
-          --frame-time S                advance the game S seconds every frame (the measured time by default)
+          --frames N                    quit after N frames, each 1/60 s of game time
+          --frame-time S                advance the game S seconds every frame (with --frames 1/60, else as long as the frame took)
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
@@ -25,6 +28,7 @@ public static class CommandLine
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
+        vorlix gen-previews [DIR]       render every arena that has a file into DIR (assets/ArenaPreview); needs a window (xvfb-run)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
         vorlix gen-colliders            list the colliders every obstacle template fits to its meshes
         vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
@@ -32,15 +36,19 @@ public static class CommandLine
 
     public static int Run(string[] args)
     {
-        var options = CommandOptions.Parse(args, Console.Error);
+        var options = CommandOptions.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine(USAGE);
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("vorlix --help lists every command and option");
             return 2;
         }
+        if (options.Command.Length == 0)
+            return playWindow(options);
+        // A headless command says why it refuses something: its warnings and errors go to standard error.
+        using var log = new LogFile(null, LogLevel.Warning);
         return options.Command switch
         {
-            "" => playWindow(options),
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
@@ -50,7 +58,9 @@ public static class CommandLine
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
             "gen-colliders" => GenCollidersCommand.Run(Console.Out),
             ProgressSoak.COMMAND => ProgressSoak.Run(options),
+            BuyingSoak.COMMAND => BuyingSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
+            "gen-previews" => GenPreviewsCommand.Run(options),
             "help" or "--help" => printUsage(),
             _ => unknown(options.Command),
         };
@@ -69,36 +79,30 @@ public static class CommandLine
         return 2;
     }
 
-    private static (int Width, int Height) windowSize(CommandOptions options)
-    {
-        if (options.Named.TryGetValue("size", out var size))
-        {
-            var parts = size.Split('x');
-            if (parts.Length == 2
-                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-                && w > 0 && h > 0)
-            {
-                return (w, h);
-            }
-
-            Log.Warning("Window size not understood, using 1280x720: " + size);
-        }
-        return (1280, 720);
-    }
-
     private static int playWindow(CommandOptions options)
     {
-        var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
-        using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
-        var (width, height) = windowSize(options);
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height, FrameTime = options.FrameTime });
+        // The log of a run that may not write the folder goes to standard error only, so the log of the run that holds it is left whole.
+        using var data = PlayerDataFolder.Open(options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity));
+        using var logFile = new LogFile(data.IsWritable ? Path.Combine(data.Path, VorlixApp.Identity.FileStem + ".log") : null, LogLevel.Info);
+        var (width, height) = options.WindowSize ?? (1280, 720);
+        using var host = new WindowHost(new WindowOptions
+        {
+            Identity = VorlixApp.Identity,
+            Data = data,
+            AssetFolder = DataFolder.Assets(),
+            Width = width,
+            Height = height,
+            FixedFrameSeconds = options.FrameTime ?? (options.Frames is null ? null : SCRIPTED_FRAME_SECONDS),
+        });
         VorlixApp.Install(host.Loop);
-        host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
+        host.ShowPhysicsDebug = options.IsOn("physics-debug");
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
             return 2;
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FIRST_SCENE))
-            return 1;
+        {
+            Console.Error.WriteLine("--scene names no scene of the game: " + options.Scene);
+            return 2;
+        }
         int frames = 0;
         host.FrameDone += () =>
         {

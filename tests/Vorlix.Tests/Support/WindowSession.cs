@@ -7,13 +7,13 @@ namespace Vorlix.Tests.Support;
 /// Runs the real executable in a window. Uses the DISPLAY of the environment when there is one;
 /// otherwise starts Xvfb on a free display for the life of the session. Tests call
 /// <see cref="RequireDisplay"/> first, which skips them with a clear message where no X server
-/// can be started. Every game started here advances a fixed <see cref="FrameTime"/> per frame,
+/// can be started. Every game started here advances a fixed <see cref="FrameSeconds"/> per frame,
 /// so a number of frames is the same play on a fast and on a loaded machine.
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
     /// <summary>Seconds of game time per window frame: one physics step, as the headless host takes.</summary>
-    public const string FrameTime = "0.02";
+    public const float FrameSeconds = 0.02f;
 
     /// <summary>How long a game may take to do what it was started for; reached only when it hangs.</summary>
     public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(5);
@@ -83,10 +83,13 @@ public sealed class WindowSession : IDisposable
         return dll;
     }
 
-    /// <summary>Starts the game with arguments on this display; the caller waits for it or drives it.</summary>
-    public Process StartGame(string arguments, string dataFolder)
+    /// <summary>
+    /// Starts the game with arguments on this display; the caller waits for it or drives it.
+    /// <paramref name="prepare"/> changes the start further (another user, more environment).
+    /// </summary>
+    public Process StartGame(string arguments, string dataFolder, Action<ProcessStartInfo>? prepare = null)
     {
-        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" --frame-time " + FrameTime + " " + arguments)
+        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" --frame-time " + FrameSeconds.ToString(CultureInfo.InvariantCulture) + " " + arguments)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -94,13 +97,15 @@ public sealed class WindowSession : IDisposable
         };
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("VORLIX_DATA_DIR");
+        start.Environment.Remove("VORLIX_CLOUD_DIR");
+        prepare?.Invoke(start);
         return Process.Start(start)!;
     }
 
     /// <summary>Runs the game to its end; returns the exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder)
+    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, Action<ProcessStartInfo>? prepare = null)
     {
-        using var process = StartGame(arguments, dataFolder);
+        using var process = StartGame(arguments, dataFolder, prepare);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(GameLimit))
