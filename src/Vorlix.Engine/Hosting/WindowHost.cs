@@ -26,12 +26,16 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly List<string> _pendingShots = [];
     private readonly nint _notice;
     private readonly float? _fixedFrameSeconds;
+    private readonly PosixSignalRegistration[] _stopSignals;
+    private volatile string? _stopSignal;
 
     public WindowHost(WindowOptions options)
     {
         _data = options.Data;
         _fixedFrameSeconds = options.FixedFrameSeconds;
         _fileStem = options.Identity.FileStem;
+        // Before the window shows, so that whoever sees the window can stop the program cleanly.
+        _stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal)];
         if (_data.Problem is { } problem)
         {
             Log.Warning(problem);
@@ -39,6 +43,7 @@ public sealed unsafe class WindowHost : IDisposable
         }
         else
         {
+            LaunchFolder.Capture();
             KeepLibraryCapturesAside(_data.Path);
         }
         Raylib.SetTraceLogCallback(&RaylibLog);
@@ -48,6 +53,7 @@ public sealed unsafe class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
         // Opened small and hidden, then given its size: a window larger than the screen is never made.
         Raylib.InitWindow(1, 1, options.Identity.Name);
+        SetIcon(options.IconFiles);
         Raylib.SetWindowMinSize(1, 1);
         OpenAtSize(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -75,15 +81,27 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Raised once per frame after the loop ran it.</summary>
     public event Action? FrameDone;
 
-    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits or the system asks the program to
+    /// stop (SIGTERM, as at logout, or SIGINT): each ends the run the same way, after a whole frame.
+    /// </summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested && _stopSignal is null)
         {
             Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
         }
+        if (_stopSignal is { } signal)
+            Log.Info("Closing on " + signal);
+    }
+
+    // Runs on a thread of its own: it only leaves word for the loop, which closes after its frame.
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopSignal = context.Signal.ToString();
     }
 
     // The window library saves a capture of its own into the working folder on F12; ours goes to
@@ -100,6 +118,33 @@ public sealed unsafe class WindowHost : IDisposable
         {
             Log.Warning("Working folder not changed: " + e.Message);
         }
+    }
+
+    // The desktop picks the size it shows from all of them; one that does not load is left out.
+    private static void SetIcon(IReadOnlyList<string> files)
+    {
+        var images = new List<Image>(files.Count);
+        foreach (var file in files)
+        {
+            var image = File.Exists(file) ? Raylib.LoadImage(file) : default;
+            if (Raylib.IsImageValid(image))
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                images.Add(image);
+            }
+            else
+            {
+                Log.Warning("Window icon not loaded: " + file);
+            }
+        }
+        if (images.Count > 0)
+        {
+            var array = images.ToArray();
+            fixed (Image* first = array)
+                Raylib.SetWindowIcons(first, array.Length);
+        }
+        foreach (var image in images)
+            Raylib.UnloadImage(image);
     }
 
     // The X server refuses windows with a side past 32767, and a software framebuffer that large would not fit in memory.
@@ -202,6 +247,8 @@ public sealed unsafe class WindowHost : IDisposable
 
     public void Dispose()
     {
+        foreach (var registration in _stopSignals)
+            registration.Dispose();
         Loop.Dispose();
         Raylib.CloseWindow();
         if (_notice != 0)
@@ -235,4 +282,7 @@ public sealed class WindowOptions
     public required PlayerDataFolder Data { get; init; }
 
     public required string AssetFolder { get; init; }
+
+    /// <summary>PNG files of the window's icon, one per size, for the desktop to choose from; none leaves the default.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Vorlix.Engine.Core;
 
@@ -45,7 +47,13 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SubstepCount = SubstepCount,
             SolverIterations = (8, 4),
+            // The regular solver takes contacts in the order the broad phase finds them, and that
+            // order follows System.HashCode, which is seeded afresh in every process.
+            SolveMode = SolveMode.Deterministic,
         };
+        // The tree widens moved boxes by a random share; unseeded, its shape (and which of two
+        // equally near hits a ray reports) would differ from one process to the next.
+        TreeRandom(_world.DynamicTree) = new Random(0);
         _layers = new CollisionLayers(this);
         _events = new PhysicsEvents(scene.Loop);
         _contacts = new ContactTracker(this, _events);
@@ -137,6 +145,9 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < _wheeledBodies.Count; i++)
             _wheelSolver.Solve(_wheeledBodies[i], h);
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "random")]
+    private static extern ref Random TreeRandom(DynamicTree tree);
 
     public void Dispose()
     {

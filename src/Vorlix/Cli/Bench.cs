@@ -19,6 +19,7 @@ public static class Bench
         ArenaBench.Run();
         TraficBench.Run();
         InGameBench.Run();
+        CornerSweep.Run(Console.Out);
         return 0;
     }
 

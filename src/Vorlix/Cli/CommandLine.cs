@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
+using Vorlix.Ui.Art;
 
 namespace Vorlix.Cli;
 
@@ -21,12 +22,18 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
-        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
-                                        race an arena headless with a saved route
+        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N]
+                                        race an arena headless with a saved route; prints the result
+                                        with the hash of the car's final pose; --repeat races N fresh
+                                        games and exits with 3 unless all agree to the last bit
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
+        vorlix --version                print the version
+        vorlix install                  install this published folder for you: program, menu entry, icons
+        vorlix uninstall                remove the installed program, its entry and icons; your data stays
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
+        vorlix gen-app-icon [DIR]       paint the game's icon at every desktop size into DIR (assets/Desktop)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
         vorlix gen-previews [DIR]       render every arena that has a file into DIR (assets/ArenaPreview); needs a window (xvfb-run)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
@@ -52,6 +59,8 @@ public static class CommandLine
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
             "bench" => Bench.Run(options),
+            "install" => InstallCommand.Install(Console.Out),
+            "uninstall" => InstallCommand.Uninstall(Console.Out),
             "gen-sounds" => GenSoundsCommand.Run(options),
             "gen-ground" => GenGroundCommand.Run(options),
             "compile-arenas" => CompileArenasCommand.Run(options),
@@ -60,8 +69,10 @@ public static class CommandLine
             ProgressSoak.COMMAND => ProgressSoak.Run(options),
             BuyingSoak.COMMAND => BuyingSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
+            "gen-app-icon" => GenAppIconCommand.Run(options),
             "gen-previews" => GenPreviewsCommand.Run(options),
             "help" or "--help" => printUsage(),
+            "--version" => printVersion(),
             _ => unknown(options.Command),
         };
     }
@@ -71,6 +82,14 @@ public static class CommandLine
         Console.WriteLine(USAGE);
         return 0;
     }
+
+    private static int printVersion()
+    {
+        Console.WriteLine(versionLine());
+        return 0;
+    }
+
+    private static string versionLine() => VorlixApp.Identity.Name + " " + VorlixApp.Version;
 
     private static int unknown(string command)
     {
@@ -84,12 +103,14 @@ public static class CommandLine
         // The log of a run that may not write the folder goes to standard error only, so the log of the run that holds it is left whole.
         using var data = PlayerDataFolder.Open(options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity));
         using var logFile = new LogFile(data.IsWritable ? Path.Combine(data.Path, VorlixApp.Identity.FileStem + ".log") : null, LogLevel.Info);
+        Log.Info(versionLine());
         var (width, height) = options.WindowSize ?? (1280, 720);
         using var host = new WindowHost(new WindowOptions
         {
             Identity = VorlixApp.Identity,
             Data = data,
             AssetFolder = DataFolder.Assets(),
+            IconFiles = AppIcon.Files(DataFolder.Assets()),
             Width = width,
             Height = height,
             FixedFrameSeconds = options.FrameTime ?? (options.Frames is null ? null : SCRIPTED_FRAME_SECONDS),

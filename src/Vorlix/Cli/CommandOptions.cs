@@ -15,6 +15,9 @@ public sealed class CommandOptions
     /// <summary>Longest headless run in seconds of game time.</summary>
     public const float MAX_TIME_LIMIT = 3600f;
 
+    /// <summary>Most races one headless run may repeat.</summary>
+    public const int MAX_REPEAT = 1000;
+
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "on", "off", "true", "false", "1", "0" };
 
     public string Command { get; private set; } = "";
@@ -37,6 +40,9 @@ public sealed class CommandOptions
     /// <summary>Seconds of game time a headless run may take.</summary>
     public float? TimeLimit { get; private set; }
 
+    /// <summary>How many times a headless run races its route, each in a fresh game.</summary>
+    public int? Repeat { get; private set; }
+
     /// <summary>The other options by name (without the dashes): arena, car, route (a full path), race, physics-debug, saves.</summary>
     public Dictionary<string, string> Named { get; } = new(StringComparer.Ordinal);
 
@@ -50,7 +56,7 @@ public sealed class CommandOptions
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not "--help")
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--help" or "--version"))
             {
                 if (i + 1 >= args.Length)
                 {
@@ -116,6 +122,9 @@ public sealed class CommandOptions
                 return TimeLimit is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--time-limit needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
                     : "";
+            case "repeat":
+                Repeat = positive(value);
+                return Repeat is null || Repeat > MAX_REPEAT ? string.Create(CultureInfo.InvariantCulture, $"--repeat needs a whole number of runs from 1 to {MAX_REPEAT}: {value}") : "";
             case "arena":
                 Named[name] = value;
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? "" : "--arena needs the id of a catalogue arena (0 is First Run): " + value;

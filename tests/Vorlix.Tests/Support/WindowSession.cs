@@ -36,7 +36,7 @@ public sealed class WindowSession : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) && Environment.GetEnvironmentVariable("VORLIX_TEST_OWN_XVFB") is null)
             return new WindowSession(existing, null);
-        var xvfb = FindOnPath("Xvfb");
+        var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
         lock (_gate)
         {
@@ -106,14 +106,8 @@ public sealed class WindowSession : IDisposable
     public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, Action<ProcessStartInfo>? prepare = null)
     {
         using var process = StartGame(arguments, dataFolder, prepare);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(GameLimit))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stderr.GetAwaiter().GetResult());
-        }
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        var (code, output, errors) = GameProcess.Finish(process, GameLimit);
+        return (code, output + errors);
     }
 
     /// <summary>A display whose lock names a live server; a lock left by a killed server does not count (Xvfb replaces it).</summary>
@@ -135,17 +129,6 @@ public sealed class WindowSession : IDisposable
         {
             return true;
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        return null;
     }
 
     public void Dispose()
