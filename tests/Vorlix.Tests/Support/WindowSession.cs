@@ -12,8 +12,8 @@ namespace Vorlix.Tests.Support;
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
-    /// <summary>Seconds of game time per window frame: one physics step, as the headless host takes.</summary>
-    public const float FrameSeconds = 0.02f;
+    /// <summary>Seconds of game time per window frame: a sixtieth, as a run of a fixed number of frames takes by default.</summary>
+    public const float FrameSeconds = 1f / 60f;
 
     /// <summary>How long a game may take to do what it was started for; reached only when it hangs.</summary>
     public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(5);
