@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly WheelSolver _wheelSolver;
     private readonly (float Angular, float Linear) _defaultSleepThreshold;
     private bool _structureDirty;
+    private int _substep;
     private int _nextOrder;
     private bool _disposed;
 
@@ -108,6 +109,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         SyncBeforeStep(dt);
         InStep = true;
+        _substep = 0;
         try
         {
             _world.Step(dt, false);
@@ -140,10 +142,11 @@ public sealed partial class PhysicsWorld : IDisposable
     private void OnPreSubStep(TimeStep ts)
     {
         float h = ts.SubstepDt;
+        bool first = _substep++ == 0;
         for (int i = 0; i < _stepForces.Count; i++)
             _stepForces[i].ApplyStepForce(h);
         for (int i = 0; i < _wheeledBodies.Count; i++)
-            _wheelSolver.Solve(_wheeledBodies[i], h);
+            _wheelSolver.Solve(_wheeledBodies[i], h, ts.StepDt, first);
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "random")]

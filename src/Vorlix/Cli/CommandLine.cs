@@ -30,7 +30,7 @@ public static class CommandLine
         vorlix --version                print the version
         vorlix install                  install this published folder for you: program, menu entry, icons
         vorlix uninstall                remove the installed program, its entry and icons; your data stays
-        vorlix bench                    print headless performance figures
+        vorlix bench [SECTION...]       print performance figures (core, ui, physics, render, arenas, trafic, in-game, window, start)
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-app-icon [DIR]       paint the game's icon at every desktop size into DIR (assets/Desktop)
@@ -115,6 +115,11 @@ public static class CommandLine
             Height = height,
             FixedFrameSeconds = options.FrameTime ?? (options.Frames is null ? null : SCRIPTED_FRAME_SECONDS),
         });
+        if (!host.IsOpen)
+        {
+            Console.Error.WriteLine("No window: the display could not be opened (set DISPLAY, or use the headless commands: vorlix --help)");
+            return 1;
+        }
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.IsOn("physics-debug");
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
