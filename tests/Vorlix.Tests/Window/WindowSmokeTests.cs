@@ -48,7 +48,7 @@ public sealed class WindowSmokeTests
         using var process = System.Diagnostics.Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+        Assert.True(process.WaitForExit(WindowSession.GameLimit), "the game did not end");
         string output = stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult();
         Assert.Equal(1, process.ExitCode);
         Assert.Contains("display could not be", output);
