@@ -18,8 +18,6 @@ public sealed class WindowSession : IDisposable
     /// <summary>How long a game may take to do what it was started for; reached only when it hangs.</summary>
     public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(5);
 
-    private static readonly Lock _gate = new();
-    private static int _nextDisplay = 140 + Environment.ProcessId % 50 * 10;
     private readonly Process? _xvfb;
 
     private WindowSession(string display, Process? xvfb)
@@ -38,34 +36,28 @@ public sealed class WindowSession : IDisposable
             return new WindowSession(existing, null);
         var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
-        lock (_gate)
+        // Xvfb picks a free display itself and names it on the given descriptor once it takes connections,
+        // however long a loaded machine makes it take; a stale lock or socket of another run cannot fool it.
+        var process = Process.Start(new ProcessStartInfo(xvfb!, "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
         {
-            for (int attempt = 0; attempt < 20; attempt++)
-            {
-                int number = _nextDisplay++;
-                if (displayInUse(number))
-                    continue;
-                var display = ":" + number.ToString(CultureInfo.InvariantCulture);
-                var process = Process.Start(new ProcessStartInfo(xvfb!, display + " -screen 0 1920x1080x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                })!;
-                process.ErrorDataReceived += static (_, _) => { };
-                process.BeginErrorReadLine();
-                process.BeginOutputReadLine();
-                var socket = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
-                // A server that is merely slow to start on a loaded machine is waited for; one that fails exits.
-                var until = DateTime.UtcNow + TimeSpan.FromMinutes(1);
-                while (DateTime.UtcNow < until && !File.Exists(socket) && !process.HasExited)
-                    Thread.Sleep(50);
-                if (!process.HasExited && File.Exists(socket))
-                    return new WindowSession(display, process);
-                if (!process.HasExited)
-                    process.Kill();
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        string? named = null;
+        try
+        {
+            named = process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1)).GetAwaiter().GetResult();
         }
+        catch (TimeoutException)
+        {
+        }
+        if (int.TryParse(named, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+            return new WindowSession(":" + number.ToString(CultureInfo.InvariantCulture), process);
+        if (!process.HasExited)
+            process.Kill();
         Skip.If(true, "No X server: Xvfb could not be started");
         throw new InvalidOperationException("unreachable");
     }
@@ -110,35 +102,14 @@ public sealed class WindowSession : IDisposable
         return (code, output + errors);
     }
 
-    /// <summary>A display whose lock names a live server; a lock left by a killed server does not count (Xvfb replaces it).</summary>
-    private static bool displayInUse(int number)
-    {
-        var lockFile = "/tmp/.X" + number.ToString(CultureInfo.InvariantCulture) + "-lock";
-        if (!File.Exists(lockFile))
-            return false;
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid)
-                || Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture));
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
-
     public void Dispose()
     {
         if (_xvfb is { HasExited: false })
         {
             // A terminated server removes its lock file; a killed one leaves it behind.
             using (var term = Process.Start("kill", "-TERM " + _xvfb.Id.ToString(CultureInfo.InvariantCulture)))
-                term.WaitForExit(2000);
-            if (!_xvfb.WaitForExit(2000))
+                term.WaitForExit();
+            if (!_xvfb.WaitForExit(TimeSpan.FromSeconds(30)))
                 _xvfb.Kill();
         }
         _xvfb?.Dispose();
