@@ -69,6 +69,12 @@ public sealed partial class WindowDriver
                 return new WindowDriver(session.Display, id.Trim(), shots, said);
             Thread.Sleep(100);
         }
+        if (game.HasExited)
+        {
+            // Its last words arrive once its output is read to the end.
+            game.WaitForExit();
+            throw new InvalidOperationException("The game ended with exit code " + game.ExitCode.ToString(CultureInfo.InvariantCulture) + " before its window appeared; it said:\n" + string.Join('\n', said));
+        }
         throw new TimeoutException("The game's window did not appear; the game said:\n" + string.Join('\n', said));
     }
 

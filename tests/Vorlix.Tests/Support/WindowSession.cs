@@ -18,6 +18,8 @@ public sealed class WindowSession : IDisposable
     /// <summary>How long a game may take to do what it was started for; reached only when it hangs.</summary>
     public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(5);
 
+    private static readonly Lock _gate = new();
+    private static int _nextDisplay = 140 + Environment.ProcessId % 50 * 10;
     private readonly Process? _xvfb;
 
     private WindowSession(string display, Process? xvfb)
@@ -36,9 +38,27 @@ public sealed class WindowSession : IDisposable
             return new WindowSession(existing, null);
         var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
-        // Xvfb picks a free display itself and names it on the given descriptor once it takes connections,
-        // however long a loaded machine makes it take; a stale lock or socket of another run cannot fool it.
-        var process = Process.Start(new ProcessStartInfo(xvfb!, "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+        lock (_gate)
+        {
+            // Numbers only go up in a run: a server being shut down is never mistaken for a fresh one.
+            for (int attempt = 0; attempt < 20; attempt++)
+            {
+                var display = ":" + _nextDisplay++.ToString(CultureInfo.InvariantCulture);
+                if (startXvfb(xvfb!, display) is { } server)
+                    return new WindowSession(display, server);
+            }
+        }
+        Skip.If(true, "No X server: Xvfb could not be started");
+        throw new InvalidOperationException("unreachable");
+    }
+
+    /// <summary>
+    /// A server on the display once it takes connections, however long a loaded machine makes that:
+    /// Xvfb names its display on the given descriptor only then. None when the display is taken.
+    /// </summary>
+    private static Process? startXvfb(string xvfb, string display)
+    {
+        var process = Process.Start(new ProcessStartInfo(xvfb, display + " -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -54,12 +74,12 @@ public sealed class WindowSession : IDisposable
         catch (TimeoutException)
         {
         }
-        if (int.TryParse(named, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
-            return new WindowSession(":" + number.ToString(CultureInfo.InvariantCulture), process);
+        if (":" + named == display)
+            return process;
         if (!process.HasExited)
             process.Kill();
-        Skip.If(true, "No X server: Xvfb could not be started");
-        throw new InvalidOperationException("unreachable");
+        process.Dispose();
+        return null;
     }
 
     /// <summary>The game executable built beside the tests, in the same configuration.</summary>
