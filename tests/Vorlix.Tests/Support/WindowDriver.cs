@@ -22,6 +22,7 @@ public sealed partial class WindowDriver
     private readonly string _window;
     private readonly BlockingCollection<Shot> _shots;
     private readonly ConcurrentQueue<string> _said;
+    private readonly List<string> _taken = [];
 
     /// <summary>A screenshot the game reported: where it saved it and in which frame; no path when it could not save it.</summary>
     private readonly record struct Shot(string? Path, int Frame);
@@ -77,6 +78,9 @@ public sealed partial class WindowDriver
         }
         throw new TimeoutException("The game's window did not appear; the game said:\n" + string.Join('\n', said));
     }
+
+    /// <summary>The screenshots the driver had the game save, so a test can tell them from pictures the game keeps by itself.</summary>
+    public IReadOnlyList<string> Taken => _taken;
 
     public void MoveTo(Vector2 pixel) =>
         xdo("mousemove --window " + _window + " " + coord(pixel.X) + " " + coord(pixel.Y));
@@ -177,6 +181,7 @@ public sealed partial class WindowDriver
             throw new TimeoutException("No screenshot was saved for F12; the game said:\n" + string.Join('\n', _said));
         if (shot.Path is null)
             throw new InvalidOperationException("The game could not save its screenshot; it said:\n" + string.Join('\n', _said));
+        _taken.Add(shot.Path);
         return shot;
     }
 

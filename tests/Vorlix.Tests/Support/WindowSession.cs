@@ -18,8 +18,6 @@ public sealed class WindowSession : IDisposable
     /// <summary>How long a game may take to do what it was started for; reached only when it hangs.</summary>
     public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(5);
 
-    private static readonly Lock _gate = new();
-    private static int _nextDisplay = 140 + Environment.ProcessId % 50 * 10;
     private readonly Process? _xvfb;
 
     private WindowSession(string display, Process? xvfb)
@@ -38,48 +36,35 @@ public sealed class WindowSession : IDisposable
             return new WindowSession(existing, null);
         var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
-        lock (_gate)
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            // Numbers only go up in a run: a server being shut down is never mistaken for a fresh one.
-            for (int attempt = 0; attempt < 20; attempt++)
+            // The server takes a free display itself and names it on its output, so that test runs
+            // beside each other on one machine never race for a display number; it does not start
+            // over when a game closes, so the next game never meets a server in the middle of that.
+            var process = Process.Start(new ProcessStartInfo(xvfb!, "-displayfd 1 -noreset -screen 0 1920x1080x24 -nolisten tcp")
             {
-                var display = ":" + _nextDisplay++.ToString(CultureInfo.InvariantCulture);
-                if (startXvfb(xvfb!, display) is { } server)
-                    return new WindowSession(display, server);
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            string? line = null;
+            try
+            {
+                line = process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1)).GetAwaiter().GetResult();
             }
+            catch (TimeoutException)
+            {
+            }
+            if (int.TryParse(line?.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number) && !process.HasExited)
+                return new WindowSession(":" + number.ToString(CultureInfo.InvariantCulture), process);
+            if (!process.HasExited)
+                process.Kill();
+            process.Dispose();
         }
         Skip.If(true, "No X server: Xvfb could not be started");
         throw new InvalidOperationException("unreachable");
-    }
-
-    /// <summary>
-    /// A server on the display once it takes connections, however long a loaded machine makes that:
-    /// Xvfb names its display on the given descriptor only then. None when the display is taken.
-    /// </summary>
-    private static Process? startXvfb(string xvfb, string display)
-    {
-        var process = Process.Start(new ProcessStartInfo(xvfb, display + " -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
-        process.ErrorDataReceived += static (_, _) => { };
-        process.BeginErrorReadLine();
-        string? named = null;
-        try
-        {
-            named = process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1)).GetAwaiter().GetResult();
-        }
-        catch (TimeoutException)
-        {
-        }
-        if (":" + named == display)
-            return process;
-        if (!process.HasExited)
-            process.Kill();
-        process.Dispose();
-        return null;
     }
 
     /// <summary>The game executable built beside the tests, in the same configuration.</summary>
