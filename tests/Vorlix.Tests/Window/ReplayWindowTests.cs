@@ -19,7 +19,7 @@ public sealed class ReplayWindowTests
         File.WriteAllText(data.File("preferences.json"), "{\"TutorialWasShown\":1}");
         var route = GoodRoutes.FileOf("Turn in Right Side");
         var shot = data.File("replay.png");
-        var (exitCode, output) = session.RunGame(TURN + "--route \"" + route + "\" --replay 2 --frames 110 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(90));
+        var (exitCode, output) = session.RunGame(TURN + "--route \"" + route + "\" --replay 2 --frames 110 --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
         var expected = GameFrame.FormatTime(Vorlix.Cli.RunCommand.Race(10, Vorlix.Util.CarType.Sedan, GoodRoutes.Of(10).lines, 10f)!.Time);
         Assert.Contains("Replay finished in " + expected + " at 2x", output, StringComparison.Ordinal);
@@ -44,7 +44,7 @@ public sealed class ReplayWindowTests
         var without = hidden.File("none.png");
         foreach (var (folder, shot) in new[] { (shown.Path, withGhost), (hidden.Path, without) })
         {
-            var (exitCode, output) = session.RunGame(TURN + "--route \"" + careless + "\" --race on --frames 140 --screenshot \"" + shot + "\"", folder, TimeSpan.FromSeconds(90));
+            var (exitCode, output) = session.RunGame(TURN + "--route \"" + careless + "\" --race on --frames 140 --screenshot \"" + shot + "\"", folder);
             Assert.True(exitCode == 0, output);
         }
 
