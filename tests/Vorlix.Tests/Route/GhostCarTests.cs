@@ -1,8 +1,10 @@
 using System.Numerics;
+using Vorlix.Arenas;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.Physics;
 using Vorlix.Progress;
 using Vorlix.Route;
+using Vorlix.Session;
 using Vorlix.Tests.EndToEnd;
 using Vorlix.Tests.Support;
 
@@ -81,5 +83,42 @@ public sealed class GhostCarTests
         var next = InGamePlayer.Enter(again.Host);
         Assert.False(next.Frame.ghostCar!.IsShown());
         Assert.Null(next.Frame.ghostCar.GetBody());
+    }
+
+    [Fact]
+    public void ARunBesideTheGhost_ThroughLooseObstacles_GoesStepForStepAsARunWithNoGhost()
+    {
+        using var withGhost = new TempFolder();
+        using (var game = new GameFixture(withGhost.Path))
+        {
+            var player = enter(game, 30);
+            player.Frame.LayRoute(GoodRoutes.Of(30));
+            player.Race();
+            Assert.NotNull(player.RaceToFinish());
+        }
+        using var without = new TempFolder();
+        var beside = carelessRun(withGhost.Path, ghost: true);
+        var alone = carelessRun(without.Path, ghost: false);
+        Assert.True(alone.Count > 40, "the careless run did not race to the gate");
+        Assert.Equal(alone, beside);
+    }
+
+    // Every pose of the car on the careless route of hit-and-run, "Race!" at the same step, with or without the ghost driving beside it.
+    private static List<RunPose> carelessRun(string folder, bool ghost)
+    {
+        using var game = new GameFixture(folder);
+        var player = enter(game, 30);
+        foreach (var line in GoodRoutes.Of(30, ".careless").lines)
+            player.Frame.lineDrawer!.AddLine(line);
+        Assert.Equal(ghost, player.Frame.ghostCar!.GetBody() is not null);
+        player.Simulator.SimulateAt(90);
+        Assert.True(game.StepUntil(player.Frame.ArenaHolder!.IsFinished, 1500), "the careless run did not finish");
+        return [.. player.Frame.runRecorder!.GetPoses()];
+    }
+
+    private static InGamePlayer enter(GameFixture game, int arenaId)
+    {
+        InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
+        return InGamePlayer.Enter(game.Host);
     }
 }
