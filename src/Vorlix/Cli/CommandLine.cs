@@ -17,9 +17,12 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
-        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
-                                        race an arena headless with a saved route
-        vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
+        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--wait S]
+                                        race an arena headless with a saved route, pressing
+                                        "Race!" S seconds after the arena has loaded
+        vorlix check [ROUTES]           race every arena's good, careless and straight routes
+                                        headless, the good one with every car; exit code 1 when
+                                        one misses what its kind asks
         vorlix bench                    print headless performance figures
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)

@@ -28,19 +28,29 @@ public static class RunCommand
             Console.Error.WriteLine("--time-limit needs a number of seconds above 0: " + limitText);
             return 2;
         }
+        float wait = 0f;
+        if (options.Named.TryGetValue("wait", out var waitText)
+            && (!float.TryParse(waitText, NumberStyles.Float, CultureInfo.InvariantCulture, out wait) || !(wait >= 0f) || !float.IsFinite(wait)))
+        {
+            Console.Error.WriteLine("--wait needs a number of seconds, 0 or more: " + waitText);
+            return 2;
+        }
         if (route is null)
             return 2;
         InGameData.SetCarType(route.CarType);
         InGameData.SetArenaHolder(route.Arena);
-        var result = Play(host, route.Lines, timeLimit);
+        var result = Play(host, route.Lines, timeLimit, wait);
         if (result is null)
             return 1;
         Console.WriteLine(result.ToString());
         return result.Finished ? 0 : 1;
     }
 
-    /// <summary>Loads the in-game scene on the host, lays the route, races and steps until the finish or the time limit.</summary>
-    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit)
+    /// <summary>
+    /// Loads the in-game scene on the host, lays the route, presses "Race!" <paramref name="pressAfterSeconds"/>
+    /// after the arena has loaded and steps until the finish or the time limit.
+    /// </summary>
+    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f)
     {
         if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
             || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
@@ -57,6 +67,7 @@ public static class RunCommand
         int fuelLeft = car.GetFuel();
         // As a player would, race only once the arena counts as loaded: collisions before that are free.
         host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
+        host.Step((int)MathF.Round(pressAfterSeconds / host.FrameTime));
         frame.carSimulator?.Simulate();
         var arena = frame.ArenaHolder!;
         int maxFrames = (int)MathF.Ceiling(timeLimit / host.FrameTime);
@@ -64,7 +75,6 @@ public static class RunCommand
         float time = finished ? arena.GetSessionTime() : timeLimit;
         return new RunResult(arena.GetLabel(), finished, time, finished ? arena.GetStars(time) : 0, arena.GetSessionCoins(), car.GetHp(), pointsLaid, fuelLeft);
     }
-
 }
 
 /// <summary>What one headless run of an arena gave.</summary>
