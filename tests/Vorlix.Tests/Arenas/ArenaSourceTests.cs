@@ -114,7 +114,7 @@ public sealed class ArenaSourceTests
     [Theory]
     [InlineData("row Obstacles/Wall -2 1 facing right to 2 1", new[] { -2f, -1f, 0f, 1f, 2f })]
     [InlineData("row Obstacles/Wall 0 1 facing right to 3 1 every 1.4", new[] { 0f, 1.5f, 3f })]
-    [InlineData("row Obstacles/Wall 1 1 facing right to 1 1", new[] { 1f, 1f })]
+    [InlineData("row Obstacles/Wall 1 1 facing right to 1 1", new[] { 1f })]
     public void ARow_PlacesTheTemplateAtBothEnds_AndEvenlyBetween_WithOneFacing(string line, float[] columns)
     {
         var errors = new List<string>();

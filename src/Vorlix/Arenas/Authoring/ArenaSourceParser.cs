@@ -133,10 +133,10 @@ public static class ArenaSourceParser
         if (path is null || first is not { } head || x is not { } lastX || y is not { } lastY || !(step > 0f))
             return;
         float length = MathF.Sqrt((lastX - head.X) * (lastX - head.X) + (lastY - head.Y) * (lastY - head.Y));
-        int gaps = Math.Max(1, (int)MathF.Round(length / step));
+        int gaps = (int)MathF.Round(length / step);
         for (int i = 0; i <= gaps; i++)
         {
-            float t = i / (float)gaps;
+            float t = gaps == 0 ? 0f : i / (float)gaps;
             source.Obstacles.Add(new ArenaSource.Obstacle(path, head with { X = head.X + (lastX - head.X) * t, Y = head.Y + (lastY - head.Y) * t }, null));
         }
     }

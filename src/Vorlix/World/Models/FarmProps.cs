@@ -14,11 +14,11 @@ internal static class FarmProps
     private static readonly Rgba straw = new(0.93f, 0.8f, 0.42f);
     private static readonly Rgba twine = new(0.7f, 0.52f, 0.28f);
 
-    /// <summary>A bale lying on its side, rolling along x; light enough to shove, burst by a firm hit.</summary>
+    /// <summary>A bale lying on its side, rolling along x: any knock bursts it, so it never ends up under a car.</summary>
     public static void HayBale(SceneObject root)
     {
         Loose(root, 6f, drag: 0.3f);
-        var bale = Mortal<Obstacle>(root, ObstacleType.Structure, maxHp: 3f, HAY_BALE_COINS, FxType.LeafExplosion, SoundType.CrashWood);
+        var bale = Mortal<Obstacle>(root, ObstacleType.Structure, maxHp: 1f, HAY_BALE_COINS, FxType.LeafExplosion, SoundType.CrashWood);
         bale.destroyOnDie = true;
         bale.hitSound = SoundType.HitWood;
         var roll = Group(root, "Roll");

@@ -40,6 +40,7 @@ public static class ObstacleTemplates
     public const string HAY_BALE = FOLDER + "/HayBale";
     public const string PIER = FOLDER + "/Pier";
     public const string FOUNTAIN = FOLDER + "/Fountain";
+    public const string BOLLARD = FOLDER + "/Bollard";
 
     public const string PLANKS = SHATTER_FOLDER + "/Planks";
     public const string MAILBOX_PIECES = SHATTER_FOLDER + "/Mailbox";
@@ -49,7 +50,7 @@ public static class ObstacleTemplates
     public static readonly string[] Obstacles =
     [
         HOUSE1, HOUSE2, BUILDING, TREE1, TREE2, BUSH, FENCE, BENCH, MAILBOX, HYDRANT, LAMP, CONE, BARRIER, WALL, RAMP, BOOST_PAD, CRATE, TRAFIC_LIGHT,
-        HEDGE, JERSEY_BARRIER, GUARD_RAIL, LOW_WALL, HAY_BALE, PIER, FOUNTAIN,
+        HEDGE, JERSEY_BARRIER, GUARD_RAIL, LOW_WALL, HAY_BALE, PIER, FOUNTAIN, BOLLARD,
     ];
 
     public static void Register(ResourceStore resources)
@@ -86,6 +87,7 @@ public static class ObstacleTemplates
         resources.RegisterTemplate(HAY_BALE, FarmProps.HayBale);
         resources.RegisterTemplate(PIER, Piers.Pier);
         resources.RegisterTemplate(FOUNTAIN, Fountains.Fountain);
+        resources.RegisterTemplate(BOLLARD, Bollards.Bollard);
     }
 
     private static ObjectTemplate? shatter(ResourceStore resources, string path) => resources.LoadTemplate(path);
