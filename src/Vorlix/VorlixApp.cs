@@ -1,6 +1,7 @@
 using Vorlix.Arenas;
 using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
 using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
 using Vorlix.Fx;
@@ -23,7 +24,7 @@ namespace Vorlix;
 /// sound table, the frames' singletons) afresh in one place, so every headless run in a process
 /// begins like a new launch. Components reach their loop through their scene; only the game's
 /// static rules (the sound switch, the progress record, the car catalogue) reach the platform's
-/// stores through here.
+/// stores and the renderer's shadows through here.
 /// </summary>
 public static class VorlixApp
 {
@@ -34,6 +35,7 @@ public static class VorlixApp
 
     private static GameLoop? installedLoop;
     private static CloudFolderSetting? cloudFolder;
+    private static ServiceSettings settings = ServiceSettings.Default;
 
     private static GameLoop Loop => installedLoop ?? throw new InvalidOperationException("The game is not installed on a loop");
 
@@ -43,6 +45,15 @@ public static class VorlixApp
 
     /// <summary>The audio device, whose listener volume the sound switch sets.</summary>
     public static IAudioDevice Audio => Loop.Audio;
+
+    /// <summary>Links, sharing, ads and analytics of the platform the game runs on.</summary>
+    public static PlatformServices Platform => Loop.Platform;
+
+    /// <summary>The store links' and the banner's settings of this deployment.</summary>
+    public static ServiceSettings Settings => settings;
+
+    /// <summary>The renderer's shadow setting, which the shadows choice sets.</summary>
+    public static ShadowGovernor Shadows => Loop.Renderer.Shadows;
 
     public static bool IsInstalled => installedLoop is not null;
 
@@ -66,14 +77,20 @@ public static class VorlixApp
         ArenasList.Reset();
         InGameData.Reset();
         CarsList.Reset();
-        AnalyticsManager.Reset(new LocalAnalytics());
+        settings = ServiceSettings.FromEnvironment();
+        AnalyticsManager.Reset(loop.Platform);
+        LaunchCounter.OnLaunch(loop.Preferences);
         PlayerSoul.Reset();
         Sound.Reset();
         GameFrame.Reset();
         MainMenuFrame.Reset();
         ArenaHolder.Reset();
         cloudFolder = new CloudFolderSetting(loop.Preferences, Identity.CloudFolderVariable);
-        PlayGames.Reset(new CloudFolderGameServices(cloudFolder, loop.MainThread, Identity), () => loop.Time.UnscaledTime);
+        // A run that does not write its preferences (another holds the data folder) leaves the cloud alone too.
+        IGameServices services = loop.Preferences.IsReadOnly
+            ? new UnavailableGameServices("this run plays without saving, so the cloud folder is not used", loop.MainThread)
+            : new CloudFolderGameServices(cloudFolder, loop.MainThread, Identity, loop.Preferences.Backups, PlayerSoul.MergeSavedGames);
+        PlayGames.Reset(services, () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
         ObstacleTemplates.Register(loop.Resources);

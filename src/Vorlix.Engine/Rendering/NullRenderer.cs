@@ -15,6 +15,11 @@ public sealed class NullRenderer : IRenderer
 
     public int ScreenHeight { get; set; }
 
+    public ShadowGovernor Shadows { get; } = new();
+
+    /// <summary>What a capture of the headless screen gives: none by default, since nothing is drawn.</summary>
+    public byte[]? ScreenPng { get; set; }
+
     public void Render(Scene scene)
     {
     }
@@ -22,6 +27,8 @@ public sealed class NullRenderer : IRenderer
     public void ReleaseMesh(Mesh mesh)
     {
     }
+
+    public FrameCapture CaptureFrame() => FrameCapture.Completed(ScreenPng);
 
     public void Dispose()
     {

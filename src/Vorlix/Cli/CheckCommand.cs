@@ -43,7 +43,7 @@ public static class CheckCommand
         foreach (var kind in Enum.GetValues<RouteKind>())
         {
             var file = Path.Combine(folder, RouteTrials.FileName(arena.GetLabel(), kind));
-            var lines = File.Exists(file) ? RouteFile.Read(File.ReadAllText(file)) : null;
+            var lines = File.Exists(file) ? RouteFile.Load(file, out _) : null;
             if (lines is null)
             {
                 output.WriteLine("  FAIL  " + kind.ToString().ToLowerInvariant().PadRight(9) + (File.Exists(file) ? "not a route file: " : "no route file: ") + Path.GetFileName(file));

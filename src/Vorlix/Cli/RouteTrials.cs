@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Vorlix.Arenas;
-using Vorlix.Engine.Hosting;
-using Vorlix.Session;
 using Vorlix.Util;
-using Vorlix.World.Traffic;
 
 namespace Vorlix.Cli;
 
@@ -52,7 +49,7 @@ public static class RouteTrials
     /// <summary>Races one kept route with the Sedan and judges it by its kind.</summary>
     public static RouteTrial Judge(ArenaHolder arena, RouteKind kind, List<List<Vec2>> lines)
     {
-        var first = Race(arena, CarType.Sedan, lines, 0f, out bool trafic);
+        var first = RunCommand.Race(arena.GetId(), CarType.Sedan, lines, TIME_LIMIT);
         switch (kind)
         {
             case RouteKind.Good:
@@ -62,7 +59,7 @@ public static class RouteTrials
             default:
                 if (isTutorial(arena))
                     return new RouteTrial(kind, first, first is not null, " (the tutorial: its straight stroke is its good route)");
-                if (!trafic || first is null)
+                if (first is not { TraficRan: true })
                     return new RouteTrial(kind, first, first is { Stars: < THREE_STARS }, "");
                 return straightAgainstTrafic(arena, lines, first);
         }
@@ -75,28 +72,13 @@ public static class RouteTrials
         var others = new List<(CarType, RunResult?)>();
         foreach (var car in Enum.GetValues<CarType>())
         {
-            var result = Race(arena, car, lines, 0f, out _);
+            var result = RunCommand.Race(arena.GetId(), car, lines, TIME_LIMIT);
             if (result is { Finished: true, Stars: THREE_STARS })
                 winners.Add(car);
             else
                 others.Add((car, result));
         }
         return (winners, others);
-    }
-
-    /// <summary>
-    /// A fresh game on the arena with the car; the route is laid, and "Race!" pressed
-    /// <paramref name="pressAfterSeconds"/> after the arena has loaded. Tells whether traffic runs there.
-    /// </summary>
-    public static RunResult? Race(ArenaHolder arena, CarType car, List<List<Vec2>> lines, float pressAfterSeconds, out bool trafic)
-    {
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
-        VorlixApp.Install(host.Loop);
-        InGameData.SetCarType(car);
-        InGameData.SetArenaHolder(arena);
-        var result = RunCommand.Play(host, lines, TIME_LIMIT, pressAfterSeconds);
-        trafic = host.Loop.ActiveScene.FindComponents<TraficStart>().Count > 0;
-        return result;
     }
 
     private static bool isTutorial(ArenaHolder arena) => ArenasList.GetByIter(0).GetId() == arena.GetId();
@@ -110,7 +92,7 @@ public static class RouteTrials
         for (float at = PRESS_STEP; at <= PRESS_SPAN + 1e-3f; at += PRESS_STEP)
         {
             moments++;
-            var result = Race(arena, CarType.Sedan, lines, at, out _);
+            var result = RunCommand.Race(arena.GetId(), CarType.Sedan, lines, TIME_LIMIT, at);
             if (result is not null && (result.Stars > best.Stars || result.Stars == best.Stars && result.Finished && result.Time < best.Time))
             {
                 best = result;

@@ -23,6 +23,7 @@ public sealed class InGameUi
     public Slider HpSlide { get; set; } = null!;
     public DrawPanelController DrawPanel { get; set; } = null!;
     public SimulationPanelController SimulationPanel { get; set; } = null!;
+    public StuckNoticeController StuckNotice { get; set; } = null!;
     public Button UndoBtn { get; set; } = null!;
     public Button RaceBtn { get; set; } = null!;
     public StartSimulationBtnController RaceController { get; set; } = null!;
@@ -39,6 +40,9 @@ public sealed class InGameUi
     public WinPanelDlg WinPanel { get; set; } = null!;
     public Button WinRestartBtn { get; set; } = null!;
     public Button WinMainMenuBtn { get; set; } = null!;
+    public Button WinShareBtn { get; set; } = null!;
+    public Dlg Notice { get; set; } = null!;
+    public Label NoticeTxt { get; set; } = null!;
     public SceneObject LoadingPanel { get; set; } = null!;
     public Slider LoadingSlider { get; set; } = null!;
 }

@@ -14,7 +14,7 @@ public sealed class CheckCommandTests
         foreach (var kind in Enum.GetValues<RouteKind>())
             File.Copy(Path.Combine(Routes, RouteTrials.FileName("First Run", kind)), folder.File(RouteTrials.FileName("First Run", kind)));
         var output = new StringWriter();
-        int code = CheckCommand.Run(CommandOptions.Parse(["check", folder.Path])!, output);
+        int code = CheckCommand.Run(CommandOptions.Parse(["check", folder.Path], out _)!, output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(0, code);
         Assert.Equal("0 : [First Run]", lines[0].TrimEnd());
@@ -46,7 +46,7 @@ public sealed class CheckCommandTests
         else if (route != "missing")
             File.Copy(Path.Combine(Routes, RouteTrials.FileName("Chose Path", Enum.Parse<RouteKind>(route, ignoreCase: true))), target);
         var output = new StringWriter();
-        int code = CheckCommand.Run(CommandOptions.Parse(["check", folder.Path])!, output);
+        int code = CheckCommand.Run(CommandOptions.Parse(["check", folder.Path], out _)!, output);
         Assert.Equal(1, code);
         Assert.Contains(line, output.ToString(), StringComparison.Ordinal);
         Assert.Contains("1 arenas with a good route, 1 failed", output.ToString(), StringComparison.Ordinal);

@@ -11,8 +11,6 @@ namespace Vorlix.Tests.Support;
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
-    private static readonly Lock _gate = new();
-    private static int _nextDisplay = 140 + Environment.ProcessId % 50 * 10;
     private readonly Process? _xvfb;
 
     private WindowSession(string display, Process? xvfb)
@@ -29,33 +27,34 @@ public sealed class WindowSession : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) && Environment.GetEnvironmentVariable("VORLIX_TEST_OWN_XVFB") is null)
             return new WindowSession(existing, null);
-        var xvfb = FindOnPath("Xvfb");
+        var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
-        lock (_gate)
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            for (int attempt = 0; attempt < 20; attempt++)
+            // The server takes a free display itself and names it on its output, so that test runs
+            // beside each other on one machine never race for a display number; it does not start
+            // over when a game closes, so the next game never meets a server in the middle of that.
+            var process = Process.Start(new ProcessStartInfo(xvfb!, "-displayfd 1 -noreset -screen 0 1920x1080x24 -nolisten tcp")
             {
-                int number = _nextDisplay++;
-                if (displayInUse(number))
-                    continue;
-                var display = ":" + number.ToString(CultureInfo.InvariantCulture);
-                var process = Process.Start(new ProcessStartInfo(xvfb!, display + " -screen 0 1920x1080x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                })!;
-                process.ErrorDataReceived += static (_, _) => { };
-                process.BeginErrorReadLine();
-                process.BeginOutputReadLine();
-                var socket = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
-                for (int wait = 0; wait < 100 && !File.Exists(socket) && !process.HasExited; wait++)
-                    Thread.Sleep(50);
-                if (!process.HasExited && File.Exists(socket))
-                    return new WindowSession(display, process);
-                if (!process.HasExited)
-                    process.Kill();
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            string? line = null;
+            try
+            {
+                line = process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
             }
+            catch (TimeoutException)
+            {
+            }
+            if (int.TryParse(line?.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number) && !process.HasExited)
+                return new WindowSession(":" + number.ToString(CultureInfo.InvariantCulture), process);
+            if (!process.HasExited)
+                process.Kill();
+            process.Dispose();
         }
         Skip.If(true, "No X server: Xvfb could not be started");
         throw new InvalidOperationException("unreachable");
@@ -74,8 +73,11 @@ public sealed class WindowSession : IDisposable
         return dll;
     }
 
-    /// <summary>Starts the game with arguments on this display; the caller waits for it or drives it.</summary>
-    public Process StartGame(string arguments, string dataFolder)
+    /// <summary>
+    /// Starts the game with arguments on this display; the caller waits for it or drives it.
+    /// <paramref name="prepare"/> changes the start further (another user, more environment).
+    /// </summary>
+    public Process StartGame(string arguments, string dataFolder, Action<ProcessStartInfo>? prepare = null)
     {
         var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" " + arguments)
         {
@@ -85,53 +87,17 @@ public sealed class WindowSession : IDisposable
         };
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("VORLIX_DATA_DIR");
+        start.Environment.Remove("VORLIX_CLOUD_DIR");
+        prepare?.Invoke(start);
         return Process.Start(start)!;
     }
 
     /// <summary>Runs the game to its end; returns the exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout)
+    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout, Action<ProcessStartInfo>? prepare = null)
     {
-        using var process = StartGame(arguments, dataFolder);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stderr.GetAwaiter().GetResult());
-        }
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
-    }
-
-    /// <summary>A display whose lock names a live server; a lock left by a killed server does not count (Xvfb replaces it).</summary>
-    private static bool displayInUse(int number)
-    {
-        var lockFile = "/tmp/.X" + number.ToString(CultureInfo.InvariantCulture) + "-lock";
-        if (!File.Exists(lockFile))
-            return false;
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid)
-                || Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture));
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return true;
-        }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        return null;
+        using var process = StartGame(arguments, dataFolder, prepare);
+        var (code, output, errors) = GameProcess.Finish(process, timeout);
+        return (code, output + errors);
     }
 
     public void Dispose()

@@ -207,6 +207,23 @@ public static class UiKit
         return rt.SceneObject;
     }
 
+    /// <summary>
+    /// A notice at the top of the screen, over the rest of the canvas built so far and clear of the
+    /// controls along the bottom: a pill with a label of a few lines, hidden until shown and put
+    /// away by any click.
+    /// </summary>
+    public static (Dlg Dialog, Label Text) Notice(SceneObject canvas)
+    {
+        var pill = Element(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(760f, 110f), new Vector2(0f, -14f)).SceneObject;
+        Card(pill, 55f);
+        var text = Text(pill, "Text", new Vector2(0.5f, 0.5f), new Vector2(700f, 94f), Vector2.Zero, "", 26f, UiPalette.Ink);
+        text.Wrap = true;
+        var dialog = pill.AddComponent<Dlg>();
+        dialog.hideOnAnyClick = true;
+        pill.SetActive(false);
+        return (dialog, text);
+    }
+
     /// <summary>The sound switch: a toggle with the on/off icon and its caption.</summary>
     public static void SoundSwitch(SceneObject parent, Vector2 anchor, Vector2 offset)
     {
@@ -221,6 +238,18 @@ public static class UiKit
         check.onIcon = Sprite("sound_on");
         check.offIcon = Sprite("sound_off");
         Text(row.SceneObject, "Label", new Vector2(1f, 0.5f), new Vector2(250f, 50f), Vector2.Zero, "Sound", 30f, UiPalette.Ink, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>The shadows setting: a "Shadows" label and three buttons, On, Off and Auto, the chosen one lit.</summary>
+    public static void ShadowSwitch(SceneObject parent, Vector2 anchor, Vector2 offset)
+    {
+        var row = Element(parent, "ShadowsRow", anchor, new Vector2(360f, 70f), offset);
+        Text(row.SceneObject, "Label", new Vector2(0f, 0.5f), new Vector2(120f, 50f), Vector2.Zero, "Shadows", 28f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var choice = row.SceneObject.AddComponent<ShadowsChoice>();
+        string[] captions = ["On", "Off", "Auto"];
+        choice.buttons = new Button[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+            choice.buttons[i] = Button(row.SceneObject, "Shadows" + captions[i] + "Btn", captions[i], UiPalette.Teal, new Vector2(0f, 0.5f), new Vector2(80f, 56f), new Vector2(124f + i * 84f, 0f), 24f);
     }
 
     /// <summary>The full-screen loading veil with its progress bar, on a canvas above every other; hidden by its loader.</summary>
