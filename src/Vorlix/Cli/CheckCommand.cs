@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Vorlix.Arenas;
 using Vorlix.Route;
 using Vorlix.Session;
@@ -8,17 +7,15 @@ using Vorlix.Util;
 namespace Vorlix.Cli;
 
 /// <summary>
-/// "check [ROUTES] [--solve] [--seconds S]": races every catalogue arena that has a good route
-/// (ROUTES/&lt;label&gt;.json, tests/Vorlix.Tests/EndToEnd/Routes by default) headless with the
-/// Sedan and prints each result; with --solve it then solves every arena that has a file and
-/// prints its reference time, its good route's time and the solver's. Exit code 1 when a good
-/// route, or the solver, does not finish with three stars.
+/// "check [ROUTES] [--solve] [--seconds S]": races the kept routes of every catalogue arena that
+/// has a good one (ROUTES/&lt;label&gt;.good.json, .careless.json and .straight.json,
+/// tests/Vorlix.Tests/EndToEnd/Routes by default) headless, and the good route with every car;
+/// prints what each earns. With --solve it then solves every arena that has a file and prints its
+/// reference time, its good route's time and the solver's. Exit code 1 when any route misses what
+/// its kind asks (see <see cref="RouteTrials"/>), or the solver finds no three-star route.
 /// </summary>
 public static class CheckCommand
 {
-    private const float TIME_LIMIT = 30f;
-    private const int GOOD_STARS = 3;
-
     public static int Run(CommandOptions options, TextWriter output)
     {
         var folder = RepoFolders.ArgumentOr(options, 0, "tests", "Vorlix.Tests", "EndToEnd", "Routes");
@@ -30,37 +27,56 @@ public static class CheckCommand
             return 1;
         }
         int checkedArenas = 0, failed = 0;
-        var raced = new Dictionary<int, RunResult?>();
-        foreach (var (id, label) in catalogue())
+        var good = new Dictionary<int, RunResult?>();
+        foreach (var arena in ArenasList.GetArenas())
         {
-            var file = Path.Combine(folder, RouteName(label) + ".json");
-            if (!File.Exists(file))
+            if (!File.Exists(Path.Combine(folder, RouteTrials.FileName(arena.GetLabel(), RouteKind.Good))))
                 continue;
             checkedArenas++;
-            var result = race(id, file, out var refused);
-            raced[id] = result;
-            bool good = result is { Finished: true, Stars: GOOD_STARS };
-            if (!good)
+            output.WriteLine(arena.ToString());
+            if (!checkArena(arena, folder, output, good))
                 failed++;
-            output.WriteLine((good ? "ok    " : "FAIL  ") + (result?.ToString() ?? label + ": " + refused));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
-        bool solvedAll = !options.Flags.Contains("solve") || solve(raced, TimeSpan.FromSeconds(options.Seconds ?? Solver.SolveCommand.DEFAULT_SECONDS), output);
+        bool solvedAll = !options.Flags.Contains("solve") || solve(good, TimeSpan.FromSeconds(options.Seconds ?? Solver.SolveCommand.DEFAULT_SECONDS), output);
         return failed == 0 && checkedArenas > 0 && solvedAll ? 0 : 1;
     }
 
-    /// <summary>The file name of an arena's good route: its label in lower case, words joined by hyphens ("First Run" is first-run).</summary>
-    public static string RouteName(string label)
+    // Races the arena's kept routes and its good one with every car; the good route's race goes into good.
+    private static bool checkArena(ArenaHolder arena, string folder, TextWriter output, Dictionary<int, RunResult?> good)
     {
-        var name = new StringBuilder(label.Length);
-        foreach (char c in label.ToLowerInvariant())
+        bool passed = true;
+        List<List<Vec2>>? goodLines = null;
+        foreach (var kind in Enum.GetValues<RouteKind>())
         {
-            if (char.IsAsciiLetterOrDigit(c))
-                name.Append(c);
-            else if (name.Length > 0 && name[^1] != '-')
-                name.Append('-');
+            var file = Path.Combine(folder, RouteTrials.FileName(arena.GetLabel(), kind));
+            var lines = File.Exists(file) ? RouteFile.Load(file, out _)?.lines : null;
+            if (lines is null)
+            {
+                output.WriteLine("  FAIL  " + kind.ToString().ToLowerInvariant().PadRight(9) + (File.Exists(file) ? "not a route file: " : "no route file: ") + Path.GetFileName(file));
+                passed = false;
+                continue;
+            }
+            var trial = RouteTrials.Judge(arena, kind, lines);
+            if (kind == RouteKind.Good)
+                (goodLines, good[arena.GetId()]) = (lines, trial.Result);
+            output.WriteLine("  " + trial);
+            passed &= trial.Passed;
         }
-        return name.ToString().TrimEnd('-');
+        if (goodLines is not null)
+            passed &= checkCars(arena, goodLines, output);
+        return passed;
+    }
+
+    private static bool checkCars(ArenaHolder arena, List<List<Vec2>> good, TextWriter output)
+    {
+        var (winners, others) = RouteTrials.EveryCar(arena, good);
+        bool passed = winners.Count >= RouteTrials.CARS_WITH_THREE_STARS;
+        var misses = others.Select(o => o.Car + " " + (o.Result is { Finished: true } r ? r.Stars.ToString(CultureInfo.InvariantCulture) + (r.Stars == 1 ? " star" : " stars") : "not finished"));
+        output.WriteLine("  " + (passed ? "ok    " : "FAIL  ") + "cars     "
+            + string.Create(CultureInfo.InvariantCulture, $"three stars on the good route with {winners.Count} of {winners.Count + others.Count}: {string.Join(", ", winners)}")
+            + (others.Count > 0 ? "; " + string.Join(", ", misses) : ""));
+        return passed;
     }
 
     /// <summary>Solves every arena that has a file; false when the solver finds no three-star route on one of them.</summary>
@@ -79,7 +95,7 @@ public static class CheckCommand
             }
             solved++;
             var found = solution.Outcome.Result;
-            bool three = found is { Finished: true, Stars: GOOD_STARS };
+            bool three = found is { Finished: true, Stars: RouteTrials.THREE_STARS };
             if (!three)
                 without++;
             output.WriteLine((three ? "ok    " : "FAIL  ") + string.Create(CultureInfo.InvariantCulture,
@@ -91,22 +107,4 @@ public static class CheckCommand
 
     private static string timeOf(RunResult? result) =>
         result is { Finished: true } r ? string.Create(CultureInfo.InvariantCulture, $"{GameFrame.FormatTime(r.Time)} ({r.Stars} stars)") : result is null ? "none" : "no finish";
-
-    private static List<(int Id, string Label)> catalogue()
-    {
-        var arenas = ArenasList.GetArenas();
-        var list = new List<(int, string)>(arenas.Length);
-        foreach (var arena in arenas)
-            list.Add((arena.GetId(), arena.GetLabel()));
-        return list;
-    }
-
-    /// <summary>A fresh game for each arena, as a new launch would have it; none with the reason when the run could not be started.</summary>
-    private static RunResult? race(int id, string routeFile, out string refused)
-    {
-        if (RouteFile.Load(routeFile, out refused) is not { } route)
-            return null;
-        refused = "the run could not be started (the lines above say why)";
-        return RunCommand.Race(id, CarType.Sedan, route.lines, TIME_LIMIT, route.raceStep);
-    }
 }

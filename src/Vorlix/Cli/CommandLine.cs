@@ -24,13 +24,16 @@ public static class CommandLine
           --route FILE [--race on]      lay a saved route in the arena and race it
           --route FILE --replay SPEED   watch the route's run as a replay (0.25, 0.5, 1, 2 or 4 times)
           --dev                         a development run: analytics are not recorded
-        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N]
+        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N] [--wait S]
                                         race an arena headless with a saved route; prints the result
                                         with the hash of the car's final pose; --repeat races N fresh
-                                        games and exits with 3 unless all agree to the last bit
+                                        games and exits with 3 unless all agree to the last bit;
+                                        --wait presses "Race!" S seconds after the arena has loaded
         vorlix check [ROUTES] [--solve] [--seconds S]
-                                        race every arena with a good route headless; exit code 1 unless all earn three stars;
-                                        --solve also solves every arena with a file and prints the reference, good and solved times
+                                        race every arena's good, careless and straight routes
+                                        headless, the good one with every car; exit code 1 when
+                                        one misses what its kind asks; --solve also solves every
+                                        arena with a file and prints the reference, good and solved times
         vorlix solve --arena ID [--car NAME] [--seconds S] [--out FILE]
                                         search S seconds (60) for the fastest route on every core; prints its time and stars
                                         against the reference time and writes it as a route file (LABEL.solved.json)

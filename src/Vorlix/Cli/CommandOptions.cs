@@ -47,6 +47,9 @@ public sealed class CommandOptions
     /// <summary>How many times a headless run races its route, each in a fresh game.</summary>
     public int? Repeat { get; private set; }
 
+    /// <summary>Seconds a headless run waits after the arena has loaded before it presses "Race!".</summary>
+    public float? Wait { get; private set; }
+
     /// <summary>Seconds of wall time the solver may search an arena.</summary>
     public float? Seconds { get; private set; }
 
@@ -139,6 +142,11 @@ public sealed class CommandOptions
                 TimeLimit = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && seconds <= MAX_TIME_LIMIT ? seconds : null;
                 return TimeLimit is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--time-limit needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
+                    : "";
+            case "wait":
+                Wait = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float wait) && wait >= 0f && wait <= MAX_TIME_LIMIT ? wait : null;
+                return Wait is null
+                    ? string.Create(CultureInfo.InvariantCulture, $"--wait needs a number of seconds from 0 to {MAX_TIME_LIMIT}: {value}")
                     : "";
             case "seconds":
                 Seconds = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float budget) && budget > 0f && budget <= MAX_TIME_LIMIT ? budget : null;

@@ -40,7 +40,7 @@ public sealed class RouteFileKeys : Component
             say("Draw a route first: there is nothing to keep");
             return;
         }
-        var path = RouteFolder.Save(route, CheckCommand.RouteName(arena.GetLabel()), out var problem);
+        var path = RouteFolder.Save(route, RouteTrials.RouteName(arena.GetLabel()), out var problem);
         say(path is not null ? "Route kept in " + path : "Route not kept: " + problem);
     }
 

@@ -1,3 +1,4 @@
+using Vorlix.Cli;
 using Vorlix.Engine.Core;
 using Vorlix.Progress;
 using Vorlix.Route;
@@ -17,12 +18,12 @@ public sealed class BestRunsTests
         using (var game = new GameFixture(data.Path))
         {
             var player = InGamePlayer.Enter(game.Host);
-            careless = finish(player, ".careless");
+            careless = finish(player, RouteKind.Careless);
             Assert.Equal(careless, BestRuns.Get(0)!.time);
-            good = finish(player, "");
+            good = finish(player, RouteKind.Good);
             Assert.True(good < careless);
             var kept = File.ReadAllText(file);
-            finish(player, ".careless");
+            finish(player, RouteKind.Careless);
             Assert.Equal(kept, File.ReadAllText(file));
             Assert.Equal("Ghost " + Vorlix.Session.GameFrame.FormatTime(good), player.Frame.ghostCar!.label!.Text);
             // The file is a route file as well: run takes it as it is.
@@ -34,7 +35,7 @@ public sealed class BestRunsTests
             var player = InGamePlayer.Enter(game.Host);
             Assert.True(BestRuns.Get(0)!.fromOlderArena);
             Assert.EndsWith("(older arena)", player.Frame.ghostCar!.label!.Text, StringComparison.Ordinal);
-            finish(player, ".careless");
+            finish(player, RouteKind.Careless);
             Assert.Equal(careless, BestRuns.Get(0)!.time);
             Assert.False(BestRuns.Get(0)!.fromOlderArena);
         }
@@ -54,7 +55,7 @@ public sealed class BestRunsTests
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(file, StringComparison.Ordinal));
         Assert.StartsWith("{\"arena\":0,\"lines\":[[", File.ReadAllText(file), StringComparison.Ordinal);
 
-        float time = finish(player, "");
+        float time = finish(player, RouteKind.Good);
         Assert.Equal(time, RunTime(file));
         var backup = Assert.Single(data.Backups("arena-0.json.unreadable-*"));
         Assert.Equal("{\"arena\":0,\"lines\":[[{\"x\":0.5,\"z\":", File.ReadAllText(backup));
@@ -68,8 +69,8 @@ public sealed class BestRunsTests
         using var game = new GameFixture(data.Path);
         using var log = Log.Capture();
         var player = InGamePlayer.Enter(game.Host);
-        finish(player, ".careless");
-        float good = finish(player, "");
+        finish(player, RouteKind.Careless);
+        float good = finish(player, RouteKind.Good);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Best run not kept in ", StringComparison.Ordinal));
         Assert.Equal(good, BestRuns.Get(0)!.time);
         player.Frame.Restart();
@@ -83,7 +84,7 @@ public sealed class BestRunsTests
         using var holder = new GameFixture(data.Path);
         using var second = new GameFixture(data.Path);
         var player = InGamePlayer.Enter(second.Host);
-        finish(player, "");
+        finish(player, RouteKind.Good);
         Assert.NotNull(BestRuns.Get(0));
         Assert.False(Directory.Exists(data.File(BestRuns.FOLDER)));
     }
@@ -91,7 +92,7 @@ public sealed class BestRunsTests
     private static float RunTime(string file) =>
         float.Parse(System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("time").GetRawText(), System.Globalization.CultureInfo.InvariantCulture);
 
-    private static float finish(InGamePlayer player, string kind)
+    private static float finish(InGamePlayer player, RouteKind kind)
     {
         player.Frame.LayRoute(GoodRoutes.Of(0, kind));
         player.Race();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlix.Arenas;
+using Vorlix.Cli;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.Physics;
 using Vorlix.Progress;
@@ -25,7 +26,7 @@ public sealed class GhostCarTests
         Assert.NotNull(player.RaceToFinish());
         var best = BestRuns.Get(0)!;
 
-        player.Frame.LayRoute(GoodRoutes.Of(0, ".careless"));
+        player.Frame.LayRoute(GoodRoutes.Of(0, RouteKind.Careless));
         Assert.Same(best, ghost.GetBestRun());
         var body = ghost.GetBody();
         Assert.NotNull(body);
@@ -108,7 +109,7 @@ public sealed class GhostCarTests
     {
         using var game = new GameFixture(folder);
         var player = enter(game, 30);
-        foreach (var line in GoodRoutes.Of(30, ".careless").lines)
+        foreach (var line in GoodRoutes.Of(30, RouteKind.Careless).lines)
             player.Frame.lineDrawer!.AddLine(line);
         Assert.Equal(ghost, player.Frame.ghostCar!.GetBody() is not null);
         player.Simulator.SimulateAt(90);

@@ -21,9 +21,9 @@ public static class GoodRoutes
         return data;
     }
 
-    /// <summary>The route of an arena's good route file (".careless" for its careless one).</summary>
-    public static SavedRoute Of(int arenaId, string kind = "") =>
+    /// <summary>The route of one of an arena's kept route files, its good one unless told otherwise.</summary>
+    public static SavedRoute Of(int arenaId, RouteKind kind = RouteKind.Good) =>
         RouteFile.Load(FileOf(ArenasList.GetById(arenaId)!.GetLabel(), kind), out var problem) ?? throw new InvalidDataException(problem);
 
-    public static string FileOf(string label, string kind = "") => Path.Combine(Folder, CheckCommand.RouteName(label) + kind + ".json");
+    public static string FileOf(string label, RouteKind kind = RouteKind.Good) => Path.Combine(Folder, RouteTrials.FileName(label, kind));
 }

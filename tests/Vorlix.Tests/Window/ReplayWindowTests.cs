@@ -1,4 +1,5 @@
 using Vorlix.Arenas;
+using Vorlix.Cli;
 using Vorlix.Route;
 using Vorlix.Session;
 using Vorlix.Tests.EndToEnd;
@@ -39,7 +40,7 @@ public sealed class ReplayWindowTests
         keepBestRun(shown.Path, ghostShown: true);
         keepBestRun(hidden.Path, ghostShown: false);
         using var session = WindowSession.RequireDisplay();
-        var careless = GoodRoutes.FileOf("Turn in Right Side", ".careless");
+        var careless = GoodRoutes.FileOf("Turn in Right Side", RouteKind.Careless);
         var withGhost = shown.File("ghost.png");
         var without = hidden.File("none.png");
         foreach (var (folder, shot) in new[] { (shown.Path, withGhost), (hidden.Path, without) })

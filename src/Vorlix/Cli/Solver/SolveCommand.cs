@@ -35,7 +35,7 @@ public static class SolveCommand
             return 1;
         }
         Console.WriteLine(solved.Describe());
-        var path = options.Named.GetValueOrDefault("out") ?? Path.GetFullPath(CheckCommand.RouteName(arena.GetLabel()) + ".solved.json");
+        var path = options.Named.GetValueOrDefault("out") ?? Path.GetFullPath(RouteTrials.RouteName(arena.GetLabel()) + ".solved.json");
         try
         {
             AtomicFile.WriteAllText(path, RouteFile.Write(solved.Route));

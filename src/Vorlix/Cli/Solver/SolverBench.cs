@@ -13,7 +13,7 @@ internal static class SolverBench
 
     public static void Run()
     {
-        var routeFile = RepoFolders.Root() is { } root ? Path.Combine(root, "tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.json") : null;
+        var routeFile = RepoFolders.Root() is { } root ? Path.Combine(root, "tests", "Vorlix.Tests", "EndToEnd", "Routes", RouteTrials.FileName("First Run", RouteKind.Good)) : null;
         if (routeFile is null || Route.RouteFile.Load(routeFile, out _) is not { } route)
         {
             Console.WriteLine("solver: skipped, no good route of First Run (run the bench inside the checkout)");

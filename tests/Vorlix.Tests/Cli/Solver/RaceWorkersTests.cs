@@ -13,7 +13,7 @@ public sealed class RaceWorkersTests
     {
         foreach (int arena in new[] { 0, 230, 30, 60 })
         {
-            var routes = new List<List<List<Vec2>>> { GoodRoutes.Of(arena).lines, GoodRoutes.Of(arena, ".careless").lines };
+            var routes = new List<List<List<Vec2>>> { GoodRoutes.Of(arena).lines, GoodRoutes.Of(arena, RouteKind.Careless).lines };
             routes.AddRange(routes);
             routes.AddRange(routes);
             var workers = new RaceWorkers(arena, CarType.Sedan, Vector2.Zero, threads: 4);
