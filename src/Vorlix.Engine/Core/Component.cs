@@ -70,7 +70,7 @@ public abstract class Component
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
-    /// <summary>Removes this component from its object at the end of the frame.</summary>
+    /// <summary>Removes this component from its object at the end of the fixed step, or of the frame, it is called in.</summary>
     public void Destroy()
     {
         if (IsAlive)

@@ -12,11 +12,11 @@ namespace Vorlix.Engine.Core;
 /// <item>work posted to <see cref="MainThread"/> before the frame began runs (service completions);</item>
 /// <item>input is polled and the interface takes the pointer first;</item>
 /// <item>a scene load in progress advances (a finished load replaces the scene and creates its components);</item>
-/// <item>physics: scaled frame time is accumulated, and for each fixed step of 0.02 s the physics-step hooks run, the world steps, trigger and collision reports are delivered, and the fixed-frame hooks run;</item>
+/// <item>physics: scaled frame time is accumulated, and for each fixed step of 0.02 s the physics-step hooks run, the world steps, trigger and collision reports are delivered, the fixed-frame hooks run, and the objects destroyed during the step go;</item>
 /// <item>components not yet started are started, then every frame hook runs;</item>
 /// <item>timed routines resume (next frame, seconds of game time);</item>
 /// <item>late hooks run, then the world and the interface are drawn;</item>
-/// <item>end-of-frame routines resume, then objects destroyed at the end of the frame go.</item>
+/// <item>end-of-frame routines resume, then the objects destroyed since the last step go.</item>
 /// </list>
 /// </summary>
 public sealed class GameLoop : IDisposable
@@ -116,6 +116,8 @@ public sealed class GameLoop : IDisposable
                     scene.Physics.DeliverEvents();
                 scene.FlushStarts();
                 scene.RunFixedFrameHooks();
+                // What a step destroyed is gone before the next one, so the world steps alike however the frames fall.
+                scene.ApplyDestroyQueue();
             }
             finally
             {

@@ -47,6 +47,50 @@ public sealed class FixedFrameTests
         }
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.1f)]
+    public void AnObjectDestroyedInAStep_IsGoneBeforeTheNextStep_HoweverTheFramesFall(float frameSeconds)
+    {
+        using var fixture = new LoopFixture();
+        fixture.Host.FrameTime = frameSeconds;
+        var ground = fixture.Scene.CreateObject("ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
+        var box = fixture.Scene.CreateObject("box");
+        box.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        box.AddComponent<Rigidbody>();
+        box.AddComponent<BoxCollider>();
+        var breaker = box.AddComponent<GroundBreaker>();
+        breaker.Ground = ground;
+
+        while (fixture.Loop.Time.StepCount < 60)
+            fixture.Step();
+
+        Assert.True(breaker.HitStep > 0, "the box never landed");
+        Assert.Equal(breaker.HitStep + 1, breaker.GoneStep);
+    }
+
+    private sealed class GroundBreaker : Component
+    {
+        public SceneObject? Ground { get; set; }
+
+        public long HitStep { get; private set; }
+
+        public long GoneStep { get; private set; }
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            HitStep = Time.StepCount;
+            Ground?.Destroy();
+        }
+
+        protected internal override void OnFixedFrame()
+        {
+            if (GoneStep == 0 && Ground is { IsAlive: false })
+                GoneStep = Time.StepCount;
+        }
+    }
+
     private sealed class StepJournal : Component
     {
         public List<string> Journal { get; set; } = [];

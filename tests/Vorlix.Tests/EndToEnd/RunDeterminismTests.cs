@@ -45,6 +45,7 @@ public sealed partial class RunDeterminismTests
     [InlineData(230, new[] { 0.016f, 0.045f, 0.009f, 0.033f, 0.021f })]
     [InlineData(30, new[] { 1f / 144f, 0.05f, 0.1f })]
     [InlineData(60, new[] { 0.04f, 0.013f })]
+    [InlineData(20, new[] { 0.1f })]
     public void ARace_OnAWindowsFrames_RunsStepForStepAsOnOneStepAFrame(int arena, float[] frames)
     {
         var route = GoodRoutes.Of(arena);
