@@ -16,7 +16,7 @@ namespace Vorlix.Engine.Core;
 /// <item>components not yet started are started, then every frame hook runs;</item>
 /// <item>timed routines resume (next frame, seconds of game time);</item>
 /// <item>late hooks run, then the world and the interface are drawn;</item>
-/// <item>end-of-frame routines resume, then the objects destroyed since the last step go.</item>
+/// <item>end-of-frame routines resume, then the objects destroyed outside the steps go.</item>
 /// </list>
 /// </summary>
 public sealed class GameLoop : IDisposable
@@ -107,6 +107,7 @@ public sealed class GameLoop : IDisposable
             Time.StepCount++;
             try
             {
+                var queued = scene.DestroyQueueMark();
                 scene.FlushStarts();
                 scene.RunPhysicsHooks();
                 if (scene.HasPhysics)
@@ -117,7 +118,7 @@ public sealed class GameLoop : IDisposable
                 scene.FlushStarts();
                 scene.RunFixedFrameHooks();
                 // What a step destroyed is gone before the next one, so the world steps alike however the frames fall.
-                scene.ApplyDestroyQueue();
+                scene.ApplyDestroyQueue(queued);
             }
             finally
             {

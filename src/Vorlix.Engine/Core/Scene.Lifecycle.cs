@@ -195,23 +195,26 @@ public sealed partial class Scene
             _componentDestroyQueue.Add(component);
     }
 
-    /// <summary>Destroys what was queued for the end of the frame, in queue order.</summary>
-    internal void ApplyDestroyQueue()
+    /// <summary>How far the destroy queues reach now; what is queued after it, <see cref="ApplyDestroyQueue"/> with it destroys.</summary>
+    internal (int Components, int Objects) DestroyQueueMark() => (_componentDestroyQueue.Count, _destroyQueue.Count);
+
+    /// <summary>Destroys what was queued since <paramref name="since"/> (everything by default), in queue order.</summary>
+    internal void ApplyDestroyQueue((int Components, int Objects) since = default)
     {
-        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        for (int i = since.Components; i < _componentDestroyQueue.Count; i++)
         {
             var component = _componentDestroyQueue[i];
             if (component.IsAlive)
                 DestroyComponentNow(component);
         }
-        _componentDestroyQueue.Clear();
-        for (int i = 0; i < _destroyQueue.Count; i++)
+        _componentDestroyQueue.RemoveRange(since.Components, _componentDestroyQueue.Count - since.Components);
+        for (int i = since.Objects; i < _destroyQueue.Count; i++)
         {
             var obj = _destroyQueue[i];
             if (obj.IsAlive)
                 DestroyObjectNow(obj);
         }
-        _destroyQueue.Clear();
+        _destroyQueue.RemoveRange(since.Objects, _destroyQueue.Count - since.Objects);
     }
 
     internal void DestroyComponentNow(Component component)
