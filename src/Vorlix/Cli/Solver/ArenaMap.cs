@@ -12,7 +12,8 @@ namespace Vorlix.Cli.Solver;
 /// <summary>
 /// An arena's ground as the solver reads it from the built arena: for each cell of the tile grid,
 /// what driving across it costs (roads least, then sidewalks, dirt, grass, water; fixed things
-/// tall enough to stop a car all but bar it), and where the car starts and the gate stands.
+/// tall enough to stop a car all but bar it), which steps to a neighbour cross something fixed
+/// (a low wall along a cell's edge), and where the car starts and the gate stands.
 /// </summary>
 internal sealed class ArenaMap
 {
@@ -25,15 +26,27 @@ internal sealed class ArenaMap
     private const float LOOSE = 1.5f;
     private const float PROBE_HEIGHT = 0.6f;
     private const float PROBE_RADIUS = 0.3f;
+
+    // A bumper's height: low enough for a garden wall, high enough for a rail on posts.
+    private const float WALL_HEIGHT = 0.25f;
+    private const float CAR_HALF_WIDTH = 0.25f;
+    private const float LOOK_THROUGH = 0.02f;
     private const int LOAD_FRAMES = 200;
+
+    /// <summary>The eight steps from a cell to its neighbours.</summary>
+    public static readonly (int X, int Y)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
     private readonly float[] costs;
 
-    private ArenaMap(string? arenaHash, GridBox cells, float[] costs, Vector2 start, Vector2 startDirection, Vector2 gate, Vector2 gateDirection)
+    // Per cell, a bit for each of the neighbours whose step crosses something fixed.
+    private readonly byte[] walls;
+
+    private ArenaMap(string? arenaHash, GridBox cells, float[] costs, byte[] walls, Vector2 start, Vector2 startDirection, Vector2 gate, Vector2 gateDirection)
     {
         ArenaHash = arenaHash;
         Cells = cells;
         this.costs = costs;
+        this.walls = walls;
         Start = start;
         StartDirection = startDirection;
         Gate = gate;
@@ -79,6 +92,7 @@ internal sealed class ArenaMap
             return null;
         var cells = ground.CellBounds;
         var costs = new float[cells.Size.X * cells.Size.Y];
+        var walls = new byte[costs.Length];
         var found = new Collider[64];
         for (int y = 0; y < cells.Size.Y; y++)
         {
@@ -95,21 +109,60 @@ internal sealed class ArenaMap
                     cost += found[i].AttachedRigidbody is { IsKinematic: false } ? LOOSE : BLOCKED;
                 }
                 costs[y * cells.Size.X + x] = cost;
+                walls[y * cells.Size.X + x] = wallsAround(scene.Physics, centre);
             }
         }
         var start = player.Transform;
         problem = "";
-        return new ArenaMap(hash, cells, costs, ground2(start.Position), ground2(start.Forward), ground2(gate.Transform.Position), ground2(gate.Transform.Forward));
+        return new ArenaMap(hash, cells, costs, walls, ground2(start.Position), ground2(start.Forward), ground2(gate.Transform.Position), ground2(gate.Transform.Forward));
     }
 
     /// <summary>The cost of crossing a cell, per unit; +infinity outside the grid.</summary>
     public float Cost(int x, int y) =>
         x < 0 || y < 0 || x >= Cells.Size.X || y >= Cells.Size.Y ? float.PositiveInfinity : costs[y * Cells.Size.X + x];
 
+    /// <summary>Whether the step from a cell to its neighbour <paramref name="neighbour"/> (an index of <see cref="Neighbours"/>) crosses something fixed.</summary>
+    public bool IsWalled(int x, int y, int neighbour) => (walls[y * Cells.Size.X + x] & (1 << neighbour)) != 0;
+
     /// <summary>The ground point (x, z) of a cell's middle, cell coordinates counted from the grid's corner; the grid's rows run along +z.</summary>
     public Vector2 Centre(int x, int y) => new(Cells.Position.X + x + 0.5f, Cells.Position.Y + y + 0.5f);
 
     public (int X, int Y) CellOf(Vector2 p) => ((int)MathF.Floor(p.X) - Cells.Position.X, (int)MathF.Floor(p.Y) - Cells.Position.Y);
+
+    // Rays at a low wall's height from the cell's middle to each neighbour's, down the middle and
+    // along both sides of a car: a bit for each step on which one meets something fixed.
+    private static byte wallsAround(PhysicsWorld physics, Vector3 centre)
+    {
+        byte bits = 0;
+        var from = new Vector3(centre.X, WALL_HEIGHT, centre.Z);
+        for (int i = 0; i < Neighbours.Length; i++)
+        {
+            var step = new Vector3(Neighbours[i].X, 0f, Neighbours[i].Y);
+            var side = Vector3.Normalize(new Vector3(-step.Z, 0f, step.X)) * CAR_HALF_WIDTH;
+            for (int r = -1; r <= 1; r++)
+            {
+                if (meetsFixed(physics, from + side * r, step))
+                    bits |= (byte)(1 << i);
+            }
+        }
+        return bits;
+    }
+
+    // The player's car at the start, and loose things, are looked through.
+    private static bool meetsFixed(PhysicsWorld physics, Vector3 from, Vector3 step)
+    {
+        var direction = Vector3.Normalize(step);
+        float left = step.Length();
+        while (left > 0f && physics.Raycast(from, direction, left, out var hit))
+        {
+            if (!Utils.CompareTagWithParent(hit.Collider.SceneObject, "Car") && hit.Collider.AttachedRigidbody is not { IsKinematic: false })
+                return true;
+            float past = hit.Distance + LOOK_THROUGH;
+            from += direction * past;
+            left -= past;
+        }
+        return false;
+    }
 
     private static Vector2 ground2(Vector3 v) => new(v.X, v.Z);
 

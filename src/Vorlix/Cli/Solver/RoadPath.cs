@@ -4,19 +4,13 @@ namespace Vorlix.Cli.Solver;
 
 /// <summary>
 /// The cheapest way over the cells from the start to the gate (eight neighbours, a diagonal step
-/// only where both cells beside it are passable), then on through the gate: the solver's first
-/// route, with a corner wherever the way turns.
+/// only where both cells beside it are passable, a step across a wall as dear as a blocked cell),
+/// then on through the gate: the solver's first route, with a corner wherever the way turns.
 /// </summary>
 internal static class RoadPath
 {
     /// <summary>How far beyond the gate the route runs, so the car drives through it at speed.</summary>
     public const float OVERSHOOT = 1.2f;
-
-    private static readonly (int X, int Y, float Length)[] steps =
-    [
-        (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
-        (1, 1, MathF.Sqrt(2f)), (1, -1, MathF.Sqrt(2f)), (-1, 1, MathF.Sqrt(2f)), (-1, -1, MathF.Sqrt(2f)),
-    ];
 
     /// <summary>The corners of the cheapest way, from the start to beyond the gate; none when the gate cannot be reached.</summary>
     public static List<Vector2>? Find(ArenaMap map)
@@ -43,15 +37,17 @@ internal static class RoadPath
             if (index == goal)
                 break;
             int x = index % width, y = index / width;
-            foreach (var (dx, dy, length) in steps)
+            for (int k = 0; k < ArenaMap.Neighbours.Length; k++)
             {
+                var (dx, dy) = ArenaMap.Neighbours[k];
+                float length = dx != 0 && dy != 0 ? MathF.Sqrt(2f) : 1f;
                 int nx = x + dx, ny = y + dy;
                 float next = map.Cost(nx, ny);
                 if (!float.IsFinite(next))
                     continue;
                 if (dx != 0 && dy != 0 && (map.Cost(x + dx, y) >= ArenaMap.BLOCKED || map.Cost(x, y + dy) >= ArenaMap.BLOCKED))
                     continue;
-                float total = cost + length * 0.5f * (map.Cost(x, y) + next);
+                float total = cost + length * (0.5f * (map.Cost(x, y) + next) + (map.IsWalled(x, y, k) ? ArenaMap.BLOCKED : 0f));
                 int n = ny * width + nx;
                 if (total < best[n])
                 {

@@ -26,6 +26,15 @@ public sealed partial class SolveCommandTests
         Assert.Contains("(" + time + " s)", raced, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Solve_FindsAFinish_ThroughTheGatesOfAWallAlongTheCellsEdges()
+    {
+        // Route's car park: low walls on the cells' edges, open at two gates, between the start and the gate.
+        using var data = new TempFolder();
+        var (code, printed) = CommandRun.Capture("solve", "--arena", "70", "--seconds", "1", "--out", data.File("solved.json"));
+        Assert.True(code == 0, printed);
+    }
+
     [Theory]
     [InlineData("solve")]
     [InlineData("solve", "--arena", "7")]
