@@ -34,6 +34,17 @@ public static class ObstacleTemplates
     public const string CRATE = FOLDER + "/Crate";
     public const string TRAFIC_LIGHT = FOLDER + "/TraficLight";
 
+    public const string STOP_STRIP = FOLDER + "/StopStrip";
+    public const string WOOD_CRATE = FOLDER + "/WoodCrate";
+    public const string BARREL = FOLDER + "/Barrel";
+    public const string BARN = FOLDER + "/Barn";
+    public const string HAY_BALE = FOLDER + "/HayBale";
+    public const string WELL = FOLDER + "/Well";
+    public const string BRIDGE = FOLDER + "/Bridge";
+    public const string ROWBOAT = FOLDER + "/Rowboat";
+    public const string FOUNTAIN = FOLDER + "/Fountain";
+    public const string KIOSK = FOLDER + "/Kiosk";
+
     public const string PLANKS = SHATTER_FOLDER + "/Planks";
     public const string MAILBOX_PIECES = SHATTER_FOLDER + "/Mailbox";
     public const string CRATE_PIECES = SHATTER_FOLDER + "/Crate";
@@ -42,6 +53,7 @@ public static class ObstacleTemplates
     public static readonly string[] Obstacles =
     [
         HOUSE1, HOUSE2, BUILDING, TREE1, TREE2, BUSH, FENCE, BENCH, MAILBOX, HYDRANT, LAMP, CONE, BARRIER, WALL, RAMP, BOOST_PAD, CRATE, TRAFIC_LIGHT,
+        STOP_STRIP, WOOD_CRATE, BARREL, BARN, HAY_BALE, WELL, BRIDGE, ROWBOAT, FOUNTAIN, KIOSK,
     ];
 
     public static void Register(ResourceStore resources)
@@ -70,6 +82,17 @@ public static class ObstacleTemplates
         resources.RegisterTemplate(TRAFIC_LIGHT, TraficLightModel.Build);
         resources.RegisterTemplate(ArenaStage.TRAFIC_START, TraficMarkers.Start);
         resources.RegisterTemplate(ArenaStage.TRAFIC_END, TraficMarkers.End);
+
+        resources.RegisterTemplate(STOP_STRIP, StopStrip.Build);
+        resources.RegisterTemplate(WOOD_CRATE, root => Cargo.WoodCrate(root, shatter(resources, PLANKS)));
+        resources.RegisterTemplate(BARREL, Cargo.Barrel);
+        resources.RegisterTemplate(BARN, Farm.Barn);
+        resources.RegisterTemplate(HAY_BALE, Farm.HayBale);
+        resources.RegisterTemplate(WELL, Farm.Well);
+        resources.RegisterTemplate(BRIDGE, Waterside.Bridge);
+        resources.RegisterTemplate(ROWBOAT, Waterside.Rowboat);
+        resources.RegisterTemplate(FOUNTAIN, Plaza.Fountain);
+        resources.RegisterTemplate(KIOSK, root => Plaza.Kiosk(root, shatter(resources, PLANKS)));
     }
 
     private static ObjectTemplate? shatter(ResourceStore resources, string path) => resources.LoadTemplate(path);

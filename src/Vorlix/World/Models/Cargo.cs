@@ -1,0 +1,65 @@
+using System.Numerics;
+using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
+using Vorlix.Util;
+using static Vorlix.World.Models.ObstacleKit;
+
+namespace Vorlix.World.Models;
+
+/// <summary>
+/// Goods stacked in yards and alleys: a heavy wooden crate that stands like a wall until a fast
+/// car smashes it, and a barrel that any knock sends rolling.
+/// </summary>
+internal static class Cargo
+{
+    public const float CRATE_SIZE = 0.5f;
+
+    /// <summary>
+    /// Hit points of the heavy crate. A car deals 1.5 per unit of impact speed, so only a car
+    /// faster than about 5.5 units per second (20 km/h) breaks one; a slower one stops against it.
+    /// </summary>
+    public const float CRATE_HP = 8f;
+
+    private static readonly Rgba slats = new(0.86f, 0.66f, 0.4f);
+    private static readonly Rgba barrelBlue = new(0.2f, 0.46f, 0.72f);
+
+    /// <summary>A slatted crate braced with a cross on each face, fixed where it stands until it breaks into planks.</summary>
+    public static void WoodCrate(SceneObject root, ObjectTemplate? planks)
+    {
+        Fixed(root);
+        var crate = Mortal<Obstacle>(root, ObstacleType.Structure, CRATE_HP, coinsForKill: 2, FxType.BuildingHit, SoundType.CrashWood);
+        crate.destroyOnDie = true;
+        crate.shatter = planks;
+        crate.hitFxType = FxType.BuildingHit;
+        crate.hitSound = SoundType.HitWood;
+        float half = CRATE_SIZE * 0.5f;
+        Part(root, "Box", MeshFactory.Box(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE), slats, new Vector3(0f, half, 0f));
+        var braces = Details(root);
+        braces.Transform.LocalPosition = new Vector3(0f, half, 0f);
+        float face = half + 0.01f;
+        float diagonal = CRATE_SIZE * 1.2f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Part(braces, "Brace", MeshFactory.Box(0.06f, diagonal, 0.02f), DarkWood, new Vector3(0f, 0f, side * face)).Transform.LocalRotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+            Part(braces, "Brace", MeshFactory.Box(0.02f, diagonal, 0.06f), DarkWood, new Vector3(side * face, 0f, 0f)).Transform.LocalRotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
+            Part(braces, "Rim", MeshFactory.Box(CRATE_SIZE + 0.03f, 0.05f, 0.05f), DarkWood, new Vector3(0f, side * (half - 0.02f), half));
+            Part(braces, "Rim", MeshFactory.Box(CRATE_SIZE + 0.03f, 0.05f, 0.05f), DarkWood, new Vector3(0f, side * (half - 0.02f), -half));
+        }
+        crate.GenerateColliders();
+    }
+
+    /// <summary>A blue oil barrel with steel hoops: light, it goes flying and pays for the first knock.</summary>
+    public static void Barrel(SceneObject root)
+    {
+        Loose(root, 6f, drag: 0.2f);
+        var barrel = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 2f, coinsForKill: 2, FxType.CarHit, SoundType.HitMetal);
+        var body = Group(root, "Body");
+        var drum = Part(body, "Drum", MeshFactory.Cylinder(0.13f, 0.36f, 12), barrelBlue, new Vector3(0f, 0.18f, 0f));
+        for (int i = -1; i <= 1; i += 2)
+            Part(drum, "Hoop", MeshFactory.Cylinder(0.135f, 0.025f, 12), Metal, new Vector3(0f, i * 0.09f, 0f));
+        Part(drum, "Lid", MeshFactory.Cylinder(0.11f, 0.012f, 12), Metal, new Vector3(0f, 0.18f, 0f));
+        barrel.GenerateColliders();
+    }
+}
