@@ -7,8 +7,8 @@ using static Vorlix.World.Models.ObstacleKit;
 namespace Vorlix.World.Models;
 
 /// <summary>
-/// Goods stacked in yards and alleys: a heavy wooden crate that stands like a wall until a fast
-/// car smashes it, and a barrel that any knock sends rolling.
+/// Goods stacked in yards and alleys: heavy wooden crates that stand like a wall until a fast car
+/// smashes them, alone or stacked four to a cell, and a barrel that any knock sends rolling.
 /// </summary>
 internal static class Cargo
 {
@@ -26,28 +26,64 @@ internal static class Cargo
     /// <summary>A slatted crate braced with a cross on each face, fixed where it stands until it breaks into planks.</summary>
     public static void WoodCrate(SceneObject root, ObjectTemplate? planks)
     {
+        var crate = breakable(root, coinsForKill: 2, planks);
+        crateBox(root, Vector3.Zero);
+        crate.GenerateColliders();
+    }
+
+    /// <summary>
+    /// Four crates stacked two by two across one cell along x, as one: a car breaks the whole
+    /// stack or none of it, so a cell-wide gap filled with a stack is a door only a fast car opens.
+    /// </summary>
+    public static void CrateStack(SceneObject root, ObjectTemplate? planks)
+    {
+        var stack = breakable(root, coinsForKill: 6, planks);
+        float half = CRATE_SIZE * 0.5f;
+        Part(root, "Stack", MeshFactory.Box(2f * CRATE_SIZE, 2f * CRATE_SIZE, CRATE_SIZE), slats, new Vector3(0f, CRATE_SIZE, 0f));
+        var details = Details(root);
+        for (int x = -1; x <= 1; x += 2)
+        {
+            for (int y = 0; y < 2; y++)
+                braces(details, new Vector3(x * half, half + y * CRATE_SIZE, 0f));
+        }
+        stack.GenerateColliders();
+    }
+
+    private static Obstacle breakable(SceneObject root, int coinsForKill, ObjectTemplate? planks)
+    {
         Fixed(root);
-        var crate = Mortal<Obstacle>(root, ObstacleType.Structure, CRATE_HP, coinsForKill: 2, FxType.BuildingHit, SoundType.CrashWood);
+        var crate = Mortal<Obstacle>(root, ObstacleType.Structure, CRATE_HP, coinsForKill, FxType.BuildingHit, SoundType.CrashWood);
         crate.destroyOnDie = true;
         crate.shatter = planks;
         crate.hitFxType = FxType.BuildingHit;
         crate.hitSound = SoundType.HitWood;
+        return crate;
+    }
+
+    /// <summary>One crate standing on the ground at <paramref name="at"/>: its box collides, its braces are only drawn.</summary>
+    private static void crateBox(SceneObject root, Vector3 at)
+    {
         float half = CRATE_SIZE * 0.5f;
-        Part(root, "Box", MeshFactory.Box(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE), slats, new Vector3(0f, half, 0f));
-        var braces = Details(root);
-        braces.Transform.LocalPosition = new Vector3(0f, half, 0f);
+        Part(root, "Box", MeshFactory.Box(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE), slats, at + new Vector3(0f, half, 0f));
+        braces(Details(root), at + new Vector3(0f, half, 0f));
+    }
+
+    /// <summary>The dark cross braces and rims on every side of a crate centred at <paramref name="centre"/>.</summary>
+    private static void braces(SceneObject details, Vector3 centre)
+    {
+        float half = CRATE_SIZE * 0.5f;
+        var braces = details.CreateChild("Braces", centre);
         float face = half + 0.01f;
         float diagonal = CRATE_SIZE * 1.2f;
         for (int side = -1; side <= 1; side += 2)
         {
             Part(braces, "Brace", MeshFactory.Box(0.06f, diagonal, 0.02f), DarkWood, new Vector3(0f, 0f, side * face)).Transform.LocalRotation =
-                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+                Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * MathF.PI / 4f);
             Part(braces, "Brace", MeshFactory.Box(0.02f, diagonal, 0.06f), DarkWood, new Vector3(side * face, 0f, 0f)).Transform.LocalRotation =
-                Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * MathF.PI / 4f);
             Part(braces, "Rim", MeshFactory.Box(CRATE_SIZE + 0.03f, 0.05f, 0.05f), DarkWood, new Vector3(0f, side * (half - 0.02f), half));
             Part(braces, "Rim", MeshFactory.Box(CRATE_SIZE + 0.03f, 0.05f, 0.05f), DarkWood, new Vector3(0f, side * (half - 0.02f), -half));
         }
-        crate.GenerateColliders();
     }
 
     /// <summary>A blue oil barrel with steel hoops: light, it goes flying and pays for the first knock.</summary>

@@ -36,6 +36,7 @@ public static class ObstacleTemplates
 
     public const string STOP_STRIP = FOLDER + "/StopStrip";
     public const string WOOD_CRATE = FOLDER + "/WoodCrate";
+    public const string CRATE_STACK = FOLDER + "/CrateStack";
     public const string BARREL = FOLDER + "/Barrel";
     public const string BARN = FOLDER + "/Barn";
     public const string HAY_BALE = FOLDER + "/HayBale";
@@ -53,7 +54,7 @@ public static class ObstacleTemplates
     public static readonly string[] Obstacles =
     [
         HOUSE1, HOUSE2, BUILDING, TREE1, TREE2, BUSH, FENCE, BENCH, MAILBOX, HYDRANT, LAMP, CONE, BARRIER, WALL, RAMP, BOOST_PAD, CRATE, TRAFIC_LIGHT,
-        STOP_STRIP, WOOD_CRATE, BARREL, BARN, HAY_BALE, WELL, BRIDGE, ROWBOAT, FOUNTAIN, KIOSK,
+        STOP_STRIP, WOOD_CRATE, CRATE_STACK, BARREL, BARN, HAY_BALE, WELL, BRIDGE, ROWBOAT, FOUNTAIN, KIOSK,
     ];
 
     public static void Register(ResourceStore resources)
@@ -85,6 +86,7 @@ public static class ObstacleTemplates
 
         resources.RegisterTemplate(STOP_STRIP, StopStrip.Build);
         resources.RegisterTemplate(WOOD_CRATE, root => Cargo.WoodCrate(root, shatter(resources, PLANKS)));
+        resources.RegisterTemplate(CRATE_STACK, root => Cargo.CrateStack(root, shatter(resources, PLANKS)));
         resources.RegisterTemplate(BARREL, Cargo.Barrel);
         resources.RegisterTemplate(BARN, Farm.Barn);
         resources.RegisterTemplate(HAY_BALE, Farm.HayBale);
