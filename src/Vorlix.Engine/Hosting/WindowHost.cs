@@ -21,10 +21,12 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
+    private readonly float? _fixedFrameSeconds;
 
     public WindowHost(WindowOptions options)
     {
         _dataFolder = options.DataFolder;
+        _fixedFrameSeconds = options.FixedFrameSeconds;
         _fileStem = options.Identity.FileStem;
         KeepLibraryCapturesAside(options.DataFolder);
         Raylib.SetTraceLogCallback(&RaylibLog);
@@ -63,7 +65,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
-            Loop.RunFrame(Raylib.GetFrameTime());
+            Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
         }
@@ -170,6 +172,12 @@ public sealed class WindowOptions
 
     /// <summary>Multisampled edges; by default on when the machine has a graphics device.</summary>
     public bool? Antialiasing { get; init; }
+
+    /// <summary>
+    /// Seconds every frame advances the game by, whatever the frame took; none for the real
+    /// frame time. A scripted run sets it, so what it shows does not depend on the machine's speed.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
 
     public required string DataFolder { get; init; }
 

@@ -52,6 +52,9 @@ public sealed class InputState
     /// <summary>True when the wheel of this frame turned over an interface element.</summary>
     public bool WheelClaimedByInterface { get; set; }
 
+    /// <summary>True when an interface widget or strip used this frame's Enter, Space or arrow keys.</summary>
+    public bool KeysClaimedByInterface { get; set; }
+
     /// <summary>The wheel of this frame when the interface did not take it, else 0.</summary>
     public float WorldWheel => WheelClaimedByInterface ? 0f : Wheel;
 
@@ -88,6 +91,7 @@ public sealed class InputState
         PointerPosition = position;
         Wheel = _backend.TakeWheel();
         WheelClaimedByInterface = false;
+        KeysClaimedByInterface = false;
         _text.Clear();
         _backend.TakeText(_text);
         if (!_buttons[0] && !_previousButtons[0])

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Rendering;
 
 namespace Vorlix.Engine.UI;
 
@@ -83,6 +84,24 @@ public sealed class RectTransform : Component
         corners[1] = new Vector2(r.X, r.Y);
         corners[2] = new Vector2(r.Right, r.Y);
         corners[3] = new Vector2(r.Right, r.Bottom);
+    }
+
+    /// <summary>
+    /// The four corners as world points <paramref name="distance"/> units in front of the camera
+    /// along the rays through the screen corners, in the order of <see cref="GetScreenCorners"/>.
+    /// </summary>
+    public void GetWorldCorners(Span<Vector3> corners, Camera camera, float distance)
+    {
+        if (corners.Length < 4)
+            throw new ArgumentException("Four corners are needed", nameof(corners));
+        Span<Vector2> screen = stackalloc Vector2[4];
+        GetScreenCorners(screen);
+        for (int i = 0; i < 4; i++)
+        {
+            var ray = camera.ScreenPointToRay(screen[i]);
+            float along = Vector3.Dot(ray.Direction, camera.Transform.Forward);
+            corners[i] = ray.Origin + ray.Direction * (distance / MathF.Max(along, 1e-4f));
+        }
     }
 
     /// <summary>True when the screen point (pixels) lies inside the element and inside the masks above it.</summary>

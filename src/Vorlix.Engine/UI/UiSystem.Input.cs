@@ -84,7 +84,7 @@ public sealed partial class UiSystem
             if (MathF.Max(MathF.Abs(delta.X), MathF.Abs(delta.Y)) < DragThresholdPixels)
                 return;
             var axis = MathF.Abs(delta.X) >= MathF.Abs(delta.Y) ? ScrollAxis.Horizontal : ScrollAxis.Vertical;
-            if (FindStrip(_pressHit, axis, exact: true) is not { } strip)
+            if (FindStrip(_pressHit, axis) is not { } strip)
                 return;
             _pressed?.PointerUp(inside: false);
             _pressed = null;
@@ -115,8 +115,8 @@ public sealed partial class UiSystem
         if (hit is null)
             return;
         input.WheelClaimedByInterface = true;
-        // One notch away from the player goes back a page, as a page scrolls up.
-        FindStrip(hit, ScrollAxis.Vertical, exact: false)?.Step(input.Wheel > 0f ? -1 : 1);
+        // One notch away from the player goes back a page, as a page scrolls up; the strip nearest the pointer moves.
+        InnermostStrip(hit)?.Step(input.Wheel > 0f ? -1 : 1);
     }
 
     private void RouteKeys(InputState input, float dt)
@@ -130,6 +130,7 @@ public sealed partial class UiSystem
         {
             if (input.WasPressed(Key.Enter) || (input.WasPressed(Key.Space) && focused is not InputField))
             {
+                input.KeysClaimedByInterface = true;
                 focused.Submit();
                 if (!Scene.IsLoaded)
                     return;
@@ -140,14 +141,23 @@ public sealed partial class UiSystem
         if (dx == 0 && dy == 0)
             return;
         if (Selected is { } widget && widget.Navigate(dx, dy))
+        {
+            input.KeysClaimedByInterface = true;
             return;
+        }
         var from = Selected?.Rect ?? HitTest(input.PointerPosition);
         if (from is null)
             return;
-        if (dx != 0 && FindStrip(from, ScrollAxis.Horizontal, exact: true) is { } horizontal)
+        if (dx != 0 && FindStrip(from, ScrollAxis.Horizontal) is { } horizontal)
+        {
             horizontal.Step(dx);
-        if (dy != 0 && FindStrip(from, ScrollAxis.Vertical, exact: true) is { } vertical)
+            input.KeysClaimedByInterface = true;
+        }
+        if (dy != 0 && FindStrip(from, ScrollAxis.Vertical) is { } vertical)
+        {
             vertical.Step(dy);
+            input.KeysClaimedByInterface = true;
+        }
     }
 
     private void MoveFocus(int direction)
@@ -162,7 +172,7 @@ public sealed partial class UiSystem
         {
             int index = ((start + direction * n) % count + count) % count;
             var candidate = _selectables[index];
-            if (candidate.Interactable && candidate.IsActiveAndEnabled)
+            if (candidate.Interactable && candidate.IsActiveAndEnabled && IsInView(candidate))
             {
                 Select(candidate);
                 IsFocusVisible = true;
@@ -170,6 +180,10 @@ public sealed partial class UiSystem
             }
         }
     }
+
+    // A widget scrolled out of its strip's view is passed over: the focus goes where the player looks.
+    private static bool IsInView(Selectable selectable) =>
+        selectable.Rect is { } rt && rt._placementPixels.Intersect(rt._clip) is { Width: > 0f, Height: > 0f };
 
     private void UpdateLooks(InputState input, float dt)
     {
@@ -203,18 +217,23 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private static SnapScroll? FindStrip(RectTransform from, ScrollAxis axis, bool exact)
+    private static SnapScroll? FindStrip(RectTransform from, ScrollAxis axis)
     {
-        SnapScroll? any = null;
+        for (var rt = from; rt is not null; rt = rt.ParentRect)
+        {
+            if (rt.SceneObject.GetComponent<SnapScroll>() is { IsActiveAndEnabled: true } strip && strip.Axis == axis)
+                return strip;
+        }
+        return null;
+    }
+
+    private static SnapScroll? InnermostStrip(RectTransform from)
+    {
         for (var rt = from; rt is not null; rt = rt.ParentRect)
         {
             if (rt.SceneObject.GetComponent<SnapScroll>() is { IsActiveAndEnabled: true } strip)
-            {
-                if (strip.Axis == axis)
-                    return strip;
-                any ??= strip;
-            }
+                return strip;
         }
-        return exact ? null : any;
+        return null;
     }
 }

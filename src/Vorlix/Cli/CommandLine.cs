@@ -7,11 +7,14 @@ namespace Vorlix.Cli;
 /// <summary>The executable's commands: the game window by default, and the headless tools.</summary>
 public static class CommandLine
 {
+    // A run of a fixed number of frames advances the game by this much per frame, however fast the machine draws.
+    private const float SCRIPTED_FRAME_SECONDS = 1f / 60f;
+
     public const string USAGE = """
         vorlix                          play in a window
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
-          --frames N                    quit after N frames
+          --frames N                    quit after N frames, each 1/60 s of game time
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
@@ -24,6 +27,7 @@ public static class CommandLine
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-ground [DIR]         paint the ground sprite sheet into DIR (assets/Sprites)
+        vorlix gen-previews [DIR]       render every arena that has a file into DIR (assets/ArenaPreview); needs a window (xvfb-run)
         vorlix compile-arenas [SRC [OUT]]  compile arena sources (assets-src/arenas) into OUT (assets/ArenaData)
         vorlix gen-colliders            list the colliders every obstacle template fits to its meshes
         vorlix check-arena FILE         check an arena file as the game builds it; exit code 1 on faults
@@ -49,7 +53,9 @@ public static class CommandLine
             "check-arena" => CheckArenaCommand.Run(options, Console.Out),
             "gen-colliders" => GenCollidersCommand.Run(Console.Out),
             ProgressSoak.COMMAND => ProgressSoak.Run(options),
+            BuyingSoak.COMMAND => BuyingSoak.Run(options),
             "gen-icons" => GenIconsCommand.Run(options),
+            "gen-previews" => GenPreviewsCommand.Run(options),
             "help" or "--help" => printUsage(),
             _ => unknown(options.Command),
         };
@@ -91,7 +97,7 @@ public static class CommandLine
         var data = options.DataFolder ?? DataFolder.Resolve(VorlixApp.Identity);
         using var logFile = new LogFile(Path.Combine(data, VorlixApp.Identity.FileStem + ".log"), console: true);
         var (width, height) = windowSize(options);
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height });
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = width, Height = height, FixedFrameSeconds = options.Frames is null ? null : SCRIPTED_FRAME_SECONDS });
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.Named.TryGetValue("physics-debug", out var debug) && debug is "on" or "true" or "1";
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))

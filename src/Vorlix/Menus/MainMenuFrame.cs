@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Vorlix.Arenas;
 using Vorlix.Engine.Core;
+using Vorlix.Engine.Input;
 using Vorlix.Engine.UI;
 using Vorlix.Progress;
 using Vorlix.Scenes;
@@ -13,21 +14,24 @@ using Vorlix.Util;
 namespace Vorlix.Menus;
 
 /// <summary>
-/// The controller of the "MainMenu" scene: the purse, the move between the menu and its settings,
-/// the exit confirmation on the back key, and the way into the in-game scene.
+/// The controller of the "MainMenu" scene: its four screens are the pages of one vertical strip,
+/// which the frame moves when a button asks and follows when the player drags it. It shows the
+/// purse, asks before leaving on the back key, and loads the in-game scene.
 /// </summary>
 public sealed class MainMenuFrame : ActiveGameFrame
 {
     private static MainMenuFrame? instance;
 
     public ScenesLoader? scenesLoader;
+    public ArenaListBuilder? arenaListBuilder;
+    public CarListBuilder? carListBuilder;
     public Dlg? confirmExitDlg;
     public TxtCounterAnimated? coinsTxt;
     public GooglePlayHelper? googlePlayHelper;
-    public Dlg? settingsDlg;
-    public CarPicker? carPicker;
+    public SnapScroll? mainMenuScroll;
     public Dlg? noticeDlg;
     public Label? noticeTxt;
+    private readonly List<MainMenuScreen> idToScreen = [MainMenuScreen.ArenaSelect, MainMenuScreen.CarSelect, MainMenuScreen.MainMenu, MainMenuScreen.Settings];
     private MainMenuScreen mainMenuScreen = MainMenuScreen.MainMenu;
 
     /// <summary>The frame of the loaded "MainMenu" scene; none while no such scene is loaded.</summary>
@@ -35,59 +39,56 @@ public sealed class MainMenuFrame : ActiveGameFrame
 
     public MainMenuScreen GetMenuScreen() => mainMenuScreen;
 
-    /// <summary>The coin label counts to the purse.</summary>
-    public void UpdateCoins() => coinsTxt?.SetCountTo(PlayerSoul.__().GetCoins());
-
     public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
 
-    /// <summary>Plays the arena that comes next for this player with the chosen car.</summary>
-    public void Play()
-    {
-        var arena = NextArenaToPlay();
-        AnalyticsManager.FirstInteraction("arena_start", new Dictionary<string, object> { ["arena_id"] = arena.GetId() });
-        InGameData.SetArenaHolder(arena);
-        InGameData.SetCarType(carPicker?.GetCarType() ?? CarType.Sedan);
-        LoadInGame();
-    }
+    public void SetMenuCarSelect() => SetMenuState(MainMenuScreen.CarSelect);
 
-    /// <summary>
-    /// The first opened arena in play order that is not finished yet; when every opened one is
-    /// finished, the last opened. Arenas without a file are passed over.
-    /// </summary>
-    public static ArenaHolder NextArenaToPlay()
-    {
-        var soul = PlayerSoul.__();
-        ArenaHolder? previous = null;
-        ArenaHolder? lastOpened = null;
-        foreach (var arena in ArenasList.GetArenas())
-        {
-            bool opened = GameFrame.AllArenasOpened() || soul.IsArenaOpened(previous, arena);
-            previous = arena;
-            if (!opened || VorlixApp.Resources.LoadText("ArenaData/Arena" + arena.GetId().ToString(CultureInfo.InvariantCulture)) is null)
-                continue;
-            if (soul.GetFinishedArena(arena.GetId()) is null)
-                return arena;
-            lastOpened = arena;
-        }
-        return lastOpened ?? ArenasList.GetByIter(0);
-    }
+    public void SetMenuArenaSelect() => SetMenuState(MainMenuScreen.ArenaSelect);
 
     public void SetMenuSettings() => SetMenuState(MainMenuScreen.Settings);
 
     public void SetMenuMeinMenu() => SetMenuState(MainMenuScreen.MainMenu);
 
-    /// <summary>Moves to a screen; asking for the screen shown does nothing.</summary>
+    /// <summary>Moves the strip to a screen; asking for the screen shown does nothing.</summary>
     public void SetMenuState(MainMenuScreen screen)
     {
         if (screen == mainMenuScreen)
             return;
         mainMenuScreen = screen;
-        if (screen == MainMenuScreen.Settings)
-            settingsDlg?.Show();
-        else
-            settingsDlg?.Hide();
+        Scene.Ui.Select(null);
+        mainMenuScroll?.GoToPage(getIdByScreen(screen));
         AnalyticsManager.FirstInteraction(screen.ToString());
     }
+
+    public int getIdByScreen(MainMenuScreen screen) => idToScreen.IndexOf(screen);
+
+    public MainMenuScreen getScreenById(int id) => idToScreen[id];
+
+    public void OnMainSelectionChangeStart()
+    {
+    }
+
+    /// <summary>The strip came to rest on a page, after a drag or a move.</summary>
+    public void OnMainSelectionChanged(int screenId)
+    {
+        if (screenId < 0 || screenId >= idToScreen.Count)
+            return;
+        var screen = getScreenById(screenId);
+        // Keys go to the screen in view, not to a button left focused on the one before.
+        if (screen != mainMenuScreen)
+            Scene.Ui.Select(null);
+        mainMenuScreen = screen;
+    }
+
+    /// <summary>The coin label counts to the purse.</summary>
+    public void UpdateCoins() => coinsTxt?.SetCountTo(PlayerSoul.__().GetCoins());
+
+    /// <summary>True while a dialog of the menu stands over the screens.</summary>
+    public bool IsDialogShown() =>
+        confirmExitDlg?.IsVisible() == true || arenaListBuilder?.openArenaDlg?.IsVisible() == true || carListBuilder?.openCarDlg?.IsVisible() == true;
+
+    /// <summary>The rating button; the store page it opens comes with the game's services.</summary>
+    public void RateUs() => Log.Info("Rate us");
 
     public void Exit()
     {
@@ -115,6 +116,7 @@ public sealed class MainMenuFrame : ActiveGameFrame
 
     protected override void OnStart()
     {
+        mainMenuScroll?.GoToPage(getIdByScreen(mainMenuScreen), animate: false);
         PlayGames.Auth();
         confirmExitDlg?.Hide();
         UpdateCoins();
@@ -128,13 +130,15 @@ public sealed class MainMenuFrame : ActiveGameFrame
     protected override void OnFrame()
     {
         if (Input.BackReleased)
+            confirmExitDlg?.Show();
+        if (!IsDialogShown())
         {
-            if (mainMenuScreen == MainMenuScreen.Settings)
-                SetMenuMeinMenu();
-            else
-                confirmExitDlg?.Show();
+            if (Input.WasPressed(Key.PageUp))
+                mainMenuScroll?.Step(-1);
+            else if (Input.WasPressed(Key.PageDown))
+                mainMenuScroll?.Step(1);
         }
-        if (GameFrame.TEST_MODE && Input.WasReleased(Engine.Input.Key.B))
+        if (GameFrame.TEST_MODE && Input.WasReleased(Key.B))
             Log.Info(referenceTimeDump());
     }
 

@@ -15,8 +15,14 @@ public sealed class GooglePlayHelper : Component
     public void UpdateUI()
     {
         bool signedIn = PlayGames.IsSignedIn();
+        // Without a folder there is nothing to fail yet: the player is asked to choose one.
+        var failure = VorlixApp.CloudFolder.Resolve() is null ? "" : PlayGames.GetLastSignInFailure();
         if (signInTxt is not null)
-            signInTxt.Text = signedIn ? "You are signed in with your cloud folder" : "Sign in with a cloud folder to save your progress in Cloud";
+        {
+            signInTxt.Text = signedIn ? "You are signed in with your cloud folder"
+                : failure.Length > 0 ? "Sign-in failed: " + failure
+                : "Sign in with a cloud folder to save your progress in Cloud";
+        }
         if (buttonLabel() is { } label)
             label.Text = signedIn ? "Sign Out" : "Sign In";
     }

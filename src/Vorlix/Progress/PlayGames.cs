@@ -16,6 +16,7 @@ public static class PlayGames
     private static Func<double> realSeconds = static () => 0.0;
     private static CloudSaveClient? savedGameClient;
     private static readonly Action<bool, string> onSignedIn = signedIn;
+    private static string lastFailure = "";
 
     /// <summary>Starts the sign-in once per run; later calls only refresh the main menu's sign-in control.</summary>
     public static void Auth()
@@ -46,6 +47,9 @@ public static class PlayGames
 
     public static bool IsSignedIn() => services?.IsSignedIn ?? false;
 
+    /// <summary>Why the last sign-in of this run failed; empty when it succeeded or none was tried.</summary>
+    public static string GetLastSignInFailure() => lastFailure;
+
     /// <summary>Writes the progress text to the cloud saved game when signed in.</summary>
     public static void SaveProgress(string saveData)
     {
@@ -62,9 +66,11 @@ public static class PlayGames
         if (string.IsNullOrWhiteSpace(saveString))
             return;
         PlayerSoul.SetFromPlayGames(saveString);
-        if (GameFrame.IsRunning())
+        if (GameFrame.IsRunning() || MainMenuFrame.__() is not { } menu)
             return;
-        MainMenuFrame.__()?.UpdateCoins();
+        menu.UpdateCoins();
+        menu.arenaListBuilder?.Reinit();
+        menu.carListBuilder?.Reinit();
     }
 
     /// <summary>Starts afresh on a provider, as at a new launch (the game's composition root calls it).</summary>
@@ -76,10 +82,12 @@ public static class PlayGames
         services = gameServices;
         realSeconds = realClock;
         savedGameClient = null;
+        lastFailure = "";
     }
 
     private static void signedIn(bool success, string message)
     {
+        lastFailure = success ? "" : message;
         if (!GameFrame.IsRunning())
             updateSignInControl();
         Log.Info("Auth Res: " + (success ? "True" : "False") + " : [" + message + "]");

@@ -137,6 +137,31 @@ public sealed partial class PlayerSoul
 
     public bool IsCarOpened(CarType carType) => openedCars.Contains(carType);
 
+    /// <summary>
+    /// Pays for an arena and records it as bought in one save, so no stop can lose the coins
+    /// without the arena; false, with nothing changed, when the purse is too small.
+    /// </summary>
+    public bool BuyArena(ArenaHolder arena, int cost)
+    {
+        if (!canPay(cost))
+            return false;
+        coins -= cost;
+        boughtArenas.Add(new FinishedArena(arena.GetId(), 0, NO_TIME));
+        Save();
+        return true;
+    }
+
+    /// <summary>Pays for a car model and opens it in one save; false, with nothing changed, when the purse is too small.</summary>
+    public bool BuyCar(CarType carType, int cost)
+    {
+        if (!canPay(cost))
+            return false;
+        coins -= cost;
+        openedCars.Add(carType);
+        Save();
+        return true;
+    }
+
     public void OpenCar(CarType carType)
     {
         openedCars.Add(carType);
@@ -191,6 +216,8 @@ public sealed partial class PlayerSoul
         }
         return null;
     }
+
+    private bool canPay(int cost) => cost >= 0 && coins >= cost;
 
     private static bool isValidTime(float time) => float.IsFinite(time) && time >= 0f;
 

@@ -11,6 +11,7 @@ public static class GameScenes
     public const string SHOWROOM = "showroom";
     public const string PHYSICS = "physics";
     public const string CARS = "cars";
+    public const string PREVIEW = "preview";
 
     public static void Register(GameLoop loop)
     {
@@ -19,5 +20,6 @@ public static class GameScenes
         loop.Scenes.Register(SHOWROOM, ShowroomScene.Build);
         loop.Scenes.Register(PHYSICS, PhysicsScene.Build);
         loop.Scenes.Register(CARS, CarsScene.Build);
+        loop.Scenes.Register(PREVIEW, ArenaPreviewScene.Build);
     }
 }

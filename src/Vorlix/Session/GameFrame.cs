@@ -246,9 +246,9 @@ public sealed class GameFrame : ActiveGameFrame
 
     public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
 
-    /// <summary>The arena after this one when the player has it opened; none at the end of the catalogue or while it is locked.</summary>
+    /// <summary>The arena after this one when the player has it opened and it has a file; none at the end of the catalogue, while it is locked or still to come.</summary>
     public ArenaHolder? GetOpenedNextArena() =>
-        arenaHolder is not null && ArenasList.GetNext(arenaHolder) is { } next && PlayerSoul.__().IsArenaOpened(arenaHolder, next) ? next : null;
+        arenaHolder is not null && ArenasList.GetNext(arenaHolder) is { } next && PlayerSoul.__().IsArenaOpened(arenaHolder, next) && ArenaFiles.Exists(next) ? next : null;
 
     public void LoadNextArena()
     {

@@ -1,5 +1,7 @@
 using Vorlix.Arenas;
 using Vorlix.Engine.Core;
+using Vorlix.Menus;
+using Vorlix.Progress;
 using Vorlix.Util;
 using Vorlix.Vehicles;
 
@@ -8,20 +10,21 @@ namespace Vorlix.Session;
 /// <summary>What the menu chose for the in-game scene: the car model and the arena. Survives scene switches.</summary>
 public static class InGameData
 {
-    private static CarType carType = CarType.Ambulance;
+    private static CarType? carType;
     private static ArenaHolder? arenaHolder;
     private static string? notice;
 
     public static void SetCarType(CarType carType) => InGameData.carType = carType;
 
-    public static CarType GetCarType() => carType;
+    /// <summary>The chosen model; before any choice, the model chosen last time when the player has it opened, else the Sedan.</summary>
+    public static CarType GetCarType() => carType ??= initialCarType();
 
     public static void SetArenaHolder(ArenaHolder arena) => arenaHolder = arena;
 
     public static ArenaHolder? GetArenaHolder() => arenaHolder;
 
     /// <summary>The template of the chosen car model from the car catalogue; none when no template has it.</summary>
-    public static ObjectTemplate? GetCarOrigin() => CarsList.GetByType(carType);
+    public static ObjectTemplate? GetCarOrigin() => CarsList.GetByType(GetCarType());
 
     /// <summary>True while no arena was handed over; the car model does not count.</summary>
     public static bool IsEmpty() => arenaHolder is null;
@@ -39,8 +42,17 @@ public static class InGameData
     /// <summary>As at program start (the composition root calls it).</summary>
     internal static void Reset()
     {
-        carType = CarType.Ambulance;
+        carType = null;
         arenaHolder = null;
         notice = null;
+    }
+
+    private static CarType initialCarType()
+    {
+        var cars = CarsList.GetList();
+        int stored = VorlixApp.Preferences.GetInt(CarListBuilder.LAST_SELECTED_CAR_KEY, -1);
+        if (stored >= 0 && stored < cars.Length && PlayerSoul.__().IsCarOpened(cars[stored].carType))
+            return cars[stored].carType;
+        return CarType.Sedan;
     }
 }

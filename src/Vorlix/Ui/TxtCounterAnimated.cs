@@ -6,7 +6,9 @@ namespace Vorlix.Ui;
 
 /// <summary>
 /// A number label that counts from the value it shows to a target in <see cref="speed"/> seconds
-/// of game time, in whole numbers (rounded up on the way) or in decimals.
+/// of game time, in whole numbers (rounded up on the way) or in decimals. It counts amounts and
+/// times, so it never shows a negative value: a label that shows nothing yet counts from 0, and a
+/// target below 0 counts to 0.
 /// </summary>
 public class TxtCounterAnimated : Component
 {
@@ -24,19 +26,19 @@ public class TxtCounterAnimated : Component
     public void SetCountTo(int value)
     {
         time = 0f;
-        countTo = value;
-        countFrom = current;
+        countTo = Math.Max(0, value);
+        countFrom = Math.Max(0, current);
     }
 
     public void SetCountTo(float value)
     {
         isFloat = true;
         time = 0f;
-        countToFloat = value;
-        countFromFloat = currentFloat;
+        countToFloat = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        countFromFloat = MathF.Max(0f, currentFloat);
     }
 
-    /// <summary>Forgets the value shown, so the next count starts from −1 and rewrites the label.</summary>
+    /// <summary>Forgets the value shown (−1 stands for none), so the next count starts from 0 and rewrites the label.</summary>
     public TxtCounterAnimated Flush()
     {
         current = -1;

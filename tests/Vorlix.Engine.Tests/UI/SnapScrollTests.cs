@@ -105,6 +105,41 @@ public sealed class SnapScrollTests
     }
 
     [Fact]
+    public void NestedStrips_TheWheelAndTheArrowsMoveTheStripUnderThePointer_AndTabSkipsWhatIsScrolledAway()
+    {
+        using var ui = new UiFixture();
+        var (outer, outerPages) = Strip(ui, ScrollAxis.Vertical, pages: 3);
+        var inner = ui.Element(outerPages[0].SceneObject, "Cars", new Vector2(0.5f, 0.5f), new Vector2(400, 200));
+        var cars = inner.SceneObject.AddComponent<SnapScroll>();
+        var content = ui.Element(inner.SceneObject, "Content", Vector2.Zero, Vector2.Zero, image: false);
+        cars.Content = content;
+        for (int i = 0; i < 3; i++)
+            ui.Element(content.SceneObject, "Car" + i, Vector2.Zero, Vector2.Zero);
+        var shown = ui.Widget<Button>(outerPages[0].SceneObject, "Shown", new Vector2(0.5f, 1f), new Vector2(100, 30));
+        ui.Widget<Button>(outerPages[1].SceneObject, "ScrolledAway", new Vector2(0.5f, 0.5f), new Vector2(100, 30));
+        ui.Step();
+
+        ui.Input.PointerPosition = new Vector2(640, 360);
+        ui.Input.AddWheel(-1f);
+        ui.Step();
+        ui.Host.StepUntil(() => !cars.IsMoving, SettleFrames);
+        Assert.Equal((1, 0), (cars.CurrentPage, outer.CurrentPage));
+
+        ui.Input.SetKey(Key.Right, true);
+        ui.Step();
+        Assert.True(ui.Host.Loop.Input.KeysClaimedByInterface);
+        ui.Input.SetKey(Key.Right, false);
+        ui.Step();
+        Assert.False(ui.Host.Loop.Input.KeysClaimedByInterface);
+        ui.Host.StepUntil(() => !cars.IsMoving, SettleFrames);
+        Assert.Equal(2, cars.CurrentPage);
+
+        ui.Tap(Key.Tab);
+        ui.Tap(Key.Tab);
+        Assert.Same(shown, ui.Ui.Selected);
+    }
+
+    [Fact]
     public void RemoveAllPages_ThenAddPage_RebuildsTheStrip()
     {
         using var ui = new UiFixture();

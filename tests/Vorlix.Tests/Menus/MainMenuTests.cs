@@ -1,97 +1,160 @@
-using Vorlix.Arenas;
+using System.Numerics;
 using Vorlix.Engine.Input;
-using Vorlix.Engine.Services;
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
 using Vorlix.Progress;
-using Vorlix.Services;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
-using Vorlix.Util;
+using static Vorlix.Tests.Menus.MenuStage;
 
 namespace Vorlix.Tests.Menus;
 
 public sealed class MainMenuTests : IDisposable
 {
-    private readonly SceneStage _menu = new(scene: "MainMenu");
+    private readonly MenuStage _menu = new();
 
     public void Dispose() => _menu.Dispose();
 
-    private MainMenuFrame Frame => MainMenuFrame.__()!;
-
-    private int Events(string name) =>
-        ((LocalAnalytics)AnalyticsManager.Service).Events.Count(e => e.Name == name);
+    private MainMenuFrame Frame => _menu.Frame;
 
     [Fact]
-    public void Play_StartsTheFirstArena_WithTheSedan_OnAFreshInstall()
+    public void TheScreens_ArePagesOfOneStrip_InTheirOrder_AndItStartsOnTheMainMenu()
     {
-        Assert.Equal("Sedan", _menu.Ui<Label>("CarPicker/CarName").Text);
-        _menu.Click("PlayBtn");
-        Assert.True(_menu.StepUntil(() => _menu.Scene.Name == "InGame", 20));
-        Assert.Equal(0, InGameData.GetArenaHolder()!.GetId());
-        Assert.Equal(CarType.Sedan, InGameData.GetCarType());
-        Assert.Equal(1, Events("run"));
-        Assert.Equal(1, Events("arena_start"));
+        MainMenuScreen[] order = [MainMenuScreen.ArenaSelect, MainMenuScreen.CarSelect, MainMenuScreen.MainMenu, MainMenuScreen.Settings];
+        var pages = _menu.Stage.Ui("Screens/Pages").Transform;
+        for (int i = 0; i < order.Length; i++)
+        {
+            Assert.Equal(i, Frame.getIdByScreen(order[i]));
+            Assert.Equal(order[i], Frame.getScreenById(i));
+            Assert.Equal(order[i].ToString(), pages.GetChild(i).SceneObject.Name);
+        }
+        Assert.Equal(2, _menu.Strip.CurrentPage);
+        Assert.Equal(MainMenuScreen.MainMenu, Frame.GetMenuScreen());
+        Assert.Equal(_menu.Strip.GetComponent<RectTransform>()!.ScreenRect, _menu.Stage.Ui<RectTransform>(MainScreen).ScreenRect);
+        Assert.Equal(1, _menu.Events("run"));
+    }
+
+    [Theory]
+    [InlineData("PlayBtn", MainMenuScreen.ArenaSelect, 0)]
+    [InlineData("CarsBtn", MainMenuScreen.CarSelect, 1)]
+    [InlineData("SettingsBtn", MainMenuScreen.Settings, 3)]
+    public void AScreenButton_MovesTheStripThere_AndAskingAgainDoesNothing(string button, MainMenuScreen screen, int page)
+    {
+        _menu.ClickAndSettle(MainScreen + "/" + button);
+        Assert.Equal(screen, Frame.GetMenuScreen());
+        Assert.Equal(page, _menu.Strip.CurrentPage);
+        Assert.Equal(_menu.Strip.GetComponent<RectTransform>()!.ScreenRect, _menu.Stage.Ui<RectTransform>("Screens/Pages/" + screen).ScreenRect);
+        Frame.SetMenuState(screen);
+        Assert.False(_menu.Strip.IsMoving);
+        Assert.Equal(1, _menu.Events(screen.ToString()));
+
+        _menu.ClickAndSettle("Screens/Pages/" + screen + "/BackBtn");
+        Assert.Equal(MainMenuScreen.MainMenu, Frame.GetMenuScreen());
+        Assert.Equal(2, _menu.Strip.CurrentPage);
     }
 
     [Fact]
-    public void ThePicker_StepsThroughTheOpenedCars_AndRemembersTheChoice()
+    public void ASwipeToTheCarScreen_IsFollowed_SoItsButtonThenDoesNothing()
     {
-        _menu.Click("CarPicker/NextBtn");
-        Assert.Equal("Taxi", _menu.Ui<Label>("CarPicker/CarName").Text);
-        _menu.Click("CarPicker/NextBtn");
-        Assert.Equal("Sedan", _menu.Ui<Label>("CarPicker/CarName").Text);
-        _menu.Click("CarPicker/PrevBtn");
-        Assert.Equal(CarType.Taxi, Frame.carPicker!.GetCarType());
-        Assert.True(_menu.Host.Loop.Preferences.GetInt(CarPicker.LAST_SELECTED_CAR_KEY, -1) >= 0);
+        var centre = _menu.CentreOf(Screens);
+        _menu.Stage.Drag(centre, centre + new Vector2(0f, 200f), centre + new Vector2(0f, 420f));
+        _menu.Settle();
+        Assert.Equal(1, _menu.Strip.CurrentPage);
+        Assert.Equal(MainMenuScreen.CarSelect, Frame.GetMenuScreen());
+        Frame.SetMenuCarSelect();
+        Assert.False(_menu.Strip.IsMoving);
+        Assert.Equal(0, _menu.Events("CarSelect"));
     }
 
     [Fact]
-    public void AFinishedArena_SendsPlayOnToTheNextOne()
+    public void PageUpAndDown_TheWheel_AndTheArrowKeys_MoveBetweenScreens()
     {
-        var first = ArenasList.GetByIter(0);
-        first.SetSessionTime(1.5f);
-        PlayerSoul.__().SetArenaFinished(first);
-        var next = MainMenuFrame.NextArenaToPlay();
-        var fileExists = _menu.Host.Loop.Resources.LoadText("ArenaData/Arena10") is not null;
-        Assert.Equal(fileExists ? 10 : 0, next.GetId());
-    }
-
-    [Fact]
-    public void Settings_OpenOnce_AndTheBackKeyClosesThemBeforeAskingToLeave()
-    {
-        _menu.Click("SettingsBtn");
-        _menu.Click("SettingsBtn");
+        _menu.Stage.Press(Key.PageDown);
+        _menu.Settle();
         Assert.Equal(MainMenuScreen.Settings, Frame.GetMenuScreen());
-        Assert.Equal(1, Events("Settings"));
-        Assert.True(Frame.settingsDlg!.IsVisible());
+        _menu.Stage.Press(Key.PageUp);
+        _menu.Stage.Press(Key.PageUp);
+        _menu.Settle();
+        Assert.Equal(MainMenuScreen.CarSelect, Frame.GetMenuScreen());
+        _menu.Stage.Input.PointerPosition = _menu.CentreOf(CarScreen + "/Title");
+        _menu.Stage.Input.AddWheel(1f);
+        _menu.Settle();
+        Assert.Equal(MainMenuScreen.ArenaSelect, Frame.GetMenuScreen());
+        _menu.Stage.Input.PointerPosition = _menu.CentreOf(ArenaScreen + "/Title");
+        _menu.Stage.Press(Key.Down);
+        _menu.Stage.Press(Key.Down);
+        _menu.Settle();
+        Assert.Equal(MainMenuScreen.MainMenu, Frame.GetMenuScreen());
+    }
 
-        _menu.Press(Key.Escape);
-        Assert.False(Frame.settingsDlg.IsVisible());
-        Assert.False(Frame.confirmExitDlg!.IsVisible());
-        _menu.Press(Key.Escape);
-        Assert.True(Frame.confirmExitDlg.IsVisible());
+    [Theory]
+    [InlineData(MainMenuScreen.MainMenu)]
+    [InlineData(MainMenuScreen.CarSelect)]
+    [InlineData(MainMenuScreen.ArenaSelect)]
+    [InlineData(MainMenuScreen.Settings)]
+    public void TheBackKey_AsksBeforeLeaving_OnEveryScreen(MainMenuScreen screen)
+    {
+        Frame.SetMenuState(screen);
+        _menu.Settle();
+        _menu.Stage.Press(Key.Escape);
+        Assert.True(Frame.confirmExitDlg!.IsVisible());
+        int shown = Frame.confirmExitDlg.ShownAtFrame;
+        _menu.Stage.Press(Key.Escape);
+        Assert.Equal(shown, Frame.confirmExitDlg.ShownAtFrame);
+        _menu.Stage.Press(Key.PageDown);
+        _menu.Settle();
+        Assert.Equal(screen, Frame.GetMenuScreen());
         _menu.Click("ConfirmExitDlg/Card/StayBtn");
         Assert.False(Frame.confirmExitDlg.IsVisible());
-        Assert.False(_menu.Host.Loop.QuitRequested);
+        Assert.False(_menu.Stage.Host.Loop.QuitRequested);
     }
 
     [Fact]
-    public void Leave_QuitsTheGame()
+    public void Quit_AndLeave_QuitTheGame()
     {
-        _menu.Click("QuitBtn");
+        _menu.Click(MainScreen + "/QuitBtn");
         _menu.Click("ConfirmExitDlg/Card/LeaveBtn");
-        Assert.True(_menu.Host.Loop.QuitRequested);
+        Assert.True(_menu.Stage.Host.Loop.QuitRequested);
+    }
+
+    [Fact]
+    public void ThePurse_CountsUpFromZero_NeverShowingANegativeValue_AndAgainAfterAnArena()
+    {
+        var purse = _menu.Stage.Ui<Label>("Coins/MeasureTxt");
+        var seen = new List<string> { purse.Text };
+        for (int i = 0; i < 60; i++)
+        {
+            _menu.Stage.Step();
+            seen.Add(purse.Text);
+        }
+        Assert.DoesNotContain(seen, t => t.StartsWith('-'));
+        Assert.Equal("100", seen[^1]);
+
+        Frame.LoadInGame();
+        Assert.True(_menu.Stage.StepUntil(() => _menu.Stage.Scene.Name == "InGame", 30));
+        GameFrame.__()!.LoadMainMenu();
+        Assert.True(_menu.Stage.StepUntil(() => MainMenuFrame.__() is not null, 30));
+        var again = MainMenuFrame.__()!;
+        Assert.Equal(MainMenuScreen.MainMenu, again.GetMenuScreen());
+        Assert.Equal(2, again.mainMenuScroll!.CurrentPage);
+        var label = _menu.Stage.Ui<Label>("Coins/MeasureTxt");
+        for (int i = 0; i < 60; i++)
+        {
+            _menu.Stage.Step();
+            Assert.False(label.Text.StartsWith('-'), "the purse showed " + label.Text);
+        }
+        Assert.Equal("100", label.Text);
+        Assert.Equal(2, _menu.Events("run"));
     }
 
     [Fact]
     public void ANoticeFromTheArena_IsShownOnce()
     {
         InGameData.SetNotice("This arena could not be loaded.");
-        _menu.Host.Loop.Scenes.LoadNow("MainMenu");
-        _menu.Step(2);
-        Assert.Equal("This arena could not be loaded.", _menu.Ui<Label>("Notice/Text").Text);
-        Assert.True(_menu.Ui("Notice").ActiveSelf);
+        _menu.Stage.Host.Loop.Scenes.LoadNow("MainMenu");
+        _menu.Stage.Step(2);
+        Assert.Equal("This arena could not be loaded.", _menu.Stage.Ui<Label>("Notice/Text").Text);
+        Assert.True(_menu.Stage.Ui("Notice").ActiveSelf);
         Assert.Null(InGameData.TakeNotice());
     }
 
@@ -99,14 +162,32 @@ public sealed class MainMenuTests : IDisposable
     public void TypingACloudFolder_AndPressingSignIn_SignsIn()
     {
         using var cloud = new TempFolder();
-        _menu.Click("SettingsBtn");
-        _menu.Click("SettingsDlg/Card/CloudFolderField");
-        _menu.Input.Type(cloud.Path);
-        _menu.Step();
-        _menu.Click("SettingsDlg/Card/SignIn/SignInBtn");
-        Assert.True(_menu.StepUntil(PlayGames.IsSignedIn, 30));
-        _menu.Step(2);
-        Assert.Equal("You are signed in with your cloud folder", _menu.Ui<Label>("SettingsDlg/Card/SignIn/Status").Text);
+        Frame.SetMenuSettings();
+        _menu.Settle();
+        _menu.Click(SettingsScreen + "/Card/CloudFolderField");
+        _menu.Stage.Input.Type(cloud.Path);
+        _menu.Stage.Step();
+        _menu.Click(SettingsScreen + "/Card/SignIn/SignInBtn");
+        Assert.True(_menu.Stage.StepUntil(PlayGames.IsSignedIn, 30));
+        _menu.Stage.Step(2);
+        Assert.Equal("You are signed in with your cloud folder", _menu.Stage.Ui<Label>(SettingsScreen + "/Card/SignIn/Status").Text);
         Assert.Equal(cloud.Path, VorlixApp.CloudFolder.Resolve());
+    }
+
+    [Fact]
+    public void AFailedSignIn_ShowsWhy()
+    {
+        using var cloud = new TempFolder();
+        var missing = Path.Combine(cloud.Path, "not-there");
+        Frame.SetMenuSettings();
+        _menu.Settle();
+        _menu.Click(SettingsScreen + "/Card/CloudFolderField");
+        _menu.Stage.Input.Type(missing);
+        _menu.Stage.Step();
+        _menu.Click(SettingsScreen + "/Card/SignIn/SignInBtn");
+        var status = _menu.Stage.Ui<Label>(SettingsScreen + "/Card/SignIn/Status");
+        Assert.True(_menu.Stage.StepUntil(() => status.Text.StartsWith("Sign-in failed: ", StringComparison.Ordinal), 30), status.Text);
+        Assert.Contains(missing, status.Text, StringComparison.Ordinal);
+        Assert.False(PlayGames.IsSignedIn());
     }
 }

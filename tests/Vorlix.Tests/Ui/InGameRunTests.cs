@@ -153,6 +153,8 @@ public sealed class InGameRunTests
         Assert.True(stage.StepUntil(() => stage.Ui<WinPanelDlg>("WinPanel").IsVisible(), 400));
         stage.Step(3);
         stage.Press(Key.Escape);
+        // The first paused frame still shows the time the last running frame reached.
+        stage.Step();
         var shown = stage.Ui<Label>("WinPanel/Card/TimeRow/TimeTxt").Text;
         stage.Step(60);
         Assert.Equal(shown, stage.Ui<Label>("WinPanel/Card/TimeRow/TimeTxt").Text);

@@ -3,7 +3,6 @@ using Vorlix.Engine.UI;
 using Vorlix.Tests.Support;
 using Vorlix.Ui;
 using Vorlix.Ui.Dialogs;
-using Vorlix.Ui.Hud;
 
 namespace Vorlix.Tests.Ui;
 
@@ -38,13 +37,13 @@ public sealed class TxtCounterAnimatedTests
     private static int number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
     [Fact]
-    public void AFreshCount_ShowsMinusOneFirst_ThenClimbsByTheCeiling_AndStopsOnTheTarget()
+    public void AFreshCount_ShowsZeroFirst_ThenClimbsByTheCeiling_AndStopsOnTheTarget()
     {
         var (stage, c, label) = counter<TxtCounterAnimated>(speed: 1f);
         using var _ = stage;
         c.Flush().SetCountTo(25);
         var seen = texts(stage, label, 60);
-        Assert.Equal("-1", seen[0]);
+        Assert.Equal("0", seen[0]);
         Assert.Equal("25", seen[50]);
         Assert.Equal("25", seen[^1]);
         var numbers = seen.Select(number).ToList();
@@ -54,14 +53,16 @@ public sealed class TxtCounterAnimatedTests
         Assert.Equal(24, numbers[48]);
     }
 
-    [Fact]
-    public void CountingToMinusOneRightAfterAFlush_KeepsTheText()
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-250)]
+    [InlineData(0)]
+    public void ACountToZeroOrBelow_ShowsZero_AndNeverANegativeValue(int target)
     {
-        var (stage, c, label) = counter<TxtCounterAnimated>();
+        var (stage, c, label) = counter<TxtCounterAnimated>(speed: 0.5f);
         using var _ = stage;
-        c.Flush().SetCountTo(-1);
-        stage.Step(10);
-        Assert.Equal("start", label.Text);
+        c.Flush().SetCountTo(target);
+        Assert.All(texts(stage, label, 30), t => Assert.Equal("0", t));
     }
 
     [Fact]
@@ -113,12 +114,18 @@ public sealed class TxtCounterAnimatedTests
     }
 
     [Fact]
-    public void ACoinLabel_NeverShowsTheMinusOneOfAFreshCount()
+    public void ALabelShowingAValue_CountsOnFromIt_AfterAFlushFromZero()
     {
-        var (stage, c, label) = counter<CoinsTxtAnimated>(speed: 0.5f);
+        var (stage, c, label) = counter<TxtCounterAnimated>(speed: 0.5f);
         using var _ = stage;
-        c.Flush().SetCountTo(0);
-        var seen = texts(stage, label, 30);
-        Assert.All(seen, t => Assert.Equal("0", t));
+        c.SetCountTo(12);
+        var first = texts(stage, label, 40);
+        Assert.Equal("0", first[0]);
+        Assert.Equal("12", first[^1]);
+        c.Flush().SetCountTo(5);
+        var again = texts(stage, label, 40).Select(number).ToList();
+        Assert.Equal(0, again[0]);
+        Assert.Equal(5, again[^1]);
+        Assert.True(again.All(n => n >= 0));
     }
 }

@@ -38,6 +38,9 @@ public static class Icons
         ("zoom", zoom),
         ("pencil", pencil),
         ("play", play),
+        ("lock", padlock),
+        ("back", back),
+        ("car", car),
     ];
 
     private static readonly Vector2[] starCorners = Shape.StarPoints(new Vector2(0f, -0.05f), 0.86f, 0.4f);
@@ -115,6 +118,40 @@ public static class Icons
         icon.Fill(p => Shape.Segment(p, new Vector2(-0.55f, 0f), new Vector2(0.45f, 0f), 0.14f), White);
         icon.Fill(p => Shape.Segment(p, new Vector2(0.6f, 0f), new Vector2(0.12f, 0.48f), 0.14f), White);
         icon.Fill(p => Shape.Segment(p, new Vector2(0.6f, 0f), new Vector2(0.12f, -0.48f), 0.14f), White);
+    }
+
+    private static void padlock(IconPainter icon)
+    {
+        icon.Fill(p => Shape.Arc(p, new Vector2(0f, 0.22f), 0.4f, 0.11f, 0f, 180f), White);
+        icon.Fill(p => Shape.Segment(p, new Vector2(-0.4f, 0.22f), new Vector2(-0.4f, -0.05f), 0.11f), White);
+        icon.Fill(p => Shape.Segment(p, new Vector2(0.4f, 0.22f), new Vector2(0.4f, -0.05f), 0.11f), White);
+        icon.Fill(p =>
+        {
+            float body = Shape.Box(p, new Vector2(0f, -0.38f), new Vector2(0.64f, 0.44f), 0.12f);
+            float keyhole = MathF.Min(Shape.Circle(p, new Vector2(0f, -0.3f), 0.12f), Shape.Segment(p, new Vector2(0f, -0.3f), new Vector2(0f, -0.58f), 0.05f));
+            return MathF.Max(body, -keyhole);
+        }, White);
+    }
+
+    private static void back(IconPainter icon)
+    {
+        icon.Fill(p => Shape.Segment(p, new Vector2(0.55f, 0f), new Vector2(-0.45f, 0f), 0.14f), White);
+        icon.Fill(p => Shape.Segment(p, new Vector2(-0.6f, 0f), new Vector2(-0.12f, 0.48f), 0.14f), White);
+        icon.Fill(p => Shape.Segment(p, new Vector2(-0.6f, 0f), new Vector2(-0.12f, -0.48f), 0.14f), White);
+    }
+
+    private static void car(IconPainter icon)
+    {
+        Vector2[] cabin = [new(-0.5f, 0.05f), new(-0.28f, 0.5f), new(0.3f, 0.5f), new(0.56f, 0.05f)];
+        var rear = new Vector2(-0.48f, -0.34f);
+        var front = new Vector2(0.48f, -0.34f);
+        icon.Fill(p =>
+        {
+            float shell = MathF.Min(Shape.Box(p, new Vector2(0f, -0.1f), new Vector2(0.9f, 0.24f), 0.12f), Shape.Polygon(p, cabin) - 0.06f);
+            float arches = MathF.Min(Shape.Circle(p, rear, 0.3f), Shape.Circle(p, front, 0.3f));
+            return MathF.Max(shell, -arches);
+        }, White);
+        icon.Fill(p => MathF.Min(Shape.Circle(p, rear, 0.22f), Shape.Circle(p, front, 0.22f)), White);
     }
 
     private static void play(IconPainter icon)

@@ -55,7 +55,7 @@ public sealed class WinPanelDlg : Dlg
         int n = arena.GetStars(t);
         for (int i = 0; i < n; i++)
             StartRoutine(activateWinStar(i, i * STAR_DELAY), "star");
-        nextBtn?.SceneObject.SetActive(ArenasList.GetNext(arena) is not null);
+        nextBtn?.SceneObject.SetActive(ArenasList.GetNext(arena) is { } next && ArenaFiles.Exists(next));
         frame.GetSoundManager()?.Play(SoundType.Hooray);
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
-using Vorlix.Ui.Hud;
 using Vorlix.Ui.Kit;
 
 namespace Vorlix.Ui.Dialogs;
@@ -38,7 +37,7 @@ public static class WinPanelLayout
         time.SceneObject.AddComponent<TimeWinTxtAnimatedController>();
         var coinRow = row(card.SceneObject, "CoinsRow", -356f, "coin", out var coinIcon);
         var coins = UiKit.Text(coinRow, "CoinsTxt", new Vector2(1f, 0.5f), new Vector2(250f, 64f), new Vector2(-14f, 0f), "0", 48f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        coins.SceneObject.AddComponent<CoinsTxtAnimated>();
+        coins.SceneObject.AddComponent<TxtCounterAnimated>();
 
         ui.WinMainMenuBtn = UiKit.IconButton(card.SceneObject, "MainMenuBtn", "home", UiPalette.Grape, new Vector2(0f, 0f), 92f, new Vector2(48f, 40f));
         ui.WinRestartBtn = UiKit.IconButton(card.SceneObject, "RestartBtn", "restart", UiPalette.Orange, new Vector2(0f, 0f), 92f, new Vector2(160f, 40f));
@@ -46,7 +45,7 @@ public static class WinPanelLayout
 
         ui.WinPanel = root.AddComponent<WinPanelDlg>();
         ui.WinPanel.nextBtn = next;
-        ui.WinPanel.coinsTxt = coins.GetComponent<CoinsTxtAnimated>();
+        ui.WinPanel.coinsTxt = coins.GetComponent<TxtCounterAnimated>();
         ui.WinPanel.timeTxt = time.GetComponent<TimeWinTxtAnimatedController>();
         ui.WinPanel.winDlgCoinsIcon = coinIcon;
         UiMotion.Dialog(root, UiPalette.Backdrop);

@@ -36,7 +36,7 @@ public static class InGameHud
         var coins = UiKit.Pill(hud, "Coins", new Vector2(1f, 1f), new Vector2(210f, PILL_HEIGHT), new Vector2(-MARGIN, -MARGIN));
         ui.CoinsIcon = UiKit.Icon(coins, "CoinIcon", "coin", new Vector2(0f, 0.5f), 56f, new Vector2(10f, 0f)).GetComponent<RectTransform>()!;
         var count = UiKit.Text(coins, "MeasureTxt", new Vector2(1f, 0.5f), new Vector2(124f, 56f), new Vector2(-16f, 0f), "0", 40f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        count.SceneObject.AddComponent<CoinsTxtAnimated>().speed = 0.6f;
+        count.SceneObject.AddComponent<TxtCounterAnimated>().speed = 0.6f;
         ui.Coins = count.SceneObject.AddComponent<CoinsTxtController>();
 
         var fps = UiKit.Text(hud, "Fps", new Vector2(1f, 1f), new Vector2(210f, 30f), new Vector2(-MARGIN, -MARGIN - PILL_HEIGHT - 8f), "", 20f, UiPalette.Ink, TextAnchor.MiddleRight);

@@ -95,8 +95,11 @@ public static class UiKit
         return null;
     }
 
-    /// <summary>A big rounded button in a colour with a white caption and a darker lip below it; it clicks.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Rgba color, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize = 32f, string? icon = null)
+    /// <summary>
+    /// A big rounded button in a colour with a white caption and a darker lip below it; it clicks,
+    /// unless <paramref name="clickSound"/> is off for a button whose handler plays its own sound.
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, string caption, Rgba color, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize = 32f, string? icon = null, bool clickSound = true)
     {
         var rt = Element(parent, name, anchor, size, offset);
         var obj = rt.SceneObject;
@@ -121,7 +124,8 @@ public static class UiKit
             label.ShadowOffset = new Vector2(0, -2);
             label.ShadowColor = color.Scale(0.5f).WithAlpha(0.85f);
         }
-        obj.AddComponent<BtnSound>();
+        if (clickSound)
+            obj.AddComponent<BtnSound>();
         return button;
     }
 
