@@ -164,6 +164,7 @@ public sealed class GameFrame : ActiveGameFrame
             Log.Warning("The scene has no arena builder");
             return;
         }
+        GameRandom.BeginRun(arenaHolder.GetId());
         dataSource.SetCurrentArenaHolder(arenaHolder);
         dataSource.ReadFromFile();
         var start = dataSource.GetArenaStart();
