@@ -7,8 +7,8 @@ using static Vorlix.World.Models.ObstacleKit;
 namespace Vorlix.World.Models;
 
 /// <summary>
-/// The village and its fields: a red barn, round hay bales that a car shoves aside for a coin,
-/// and a stone well, the one thing in the village that hurts a car running into it.
+/// The village: a red barn, and a stone well, the one thing in the village that hurts a car
+/// running into it.
 /// </summary>
 internal static class Farm
 {
@@ -16,8 +16,6 @@ internal static class Farm
     public const float WELL_CLASH_DAMAGE = 3.5f;
 
     private static readonly Rgba barnRed = new(0.74f, 0.2f, 0.16f);
-    private static readonly Rgba hay = new(0.93f, 0.78f, 0.38f);
-    private static readonly Rgba straw = new(0.8f, 0.63f, 0.26f);
 
     /// <summary>A barn of about one and a half cells along x, its big doors at the front (+z).</summary>
     public static void Barn(SceneObject root)
@@ -35,19 +33,6 @@ internal static class Farm
         }
         Part(parts, "Loft", MeshFactory.Box(0.22f, 0.18f, 0.03f), White, new Vector3(0f, 0.26f, 0.44f));
         barn.GenerateColliders();
-    }
-
-    /// <summary>A round bale lying across the way it faces; heavy enough to be shoved rather than flung.</summary>
-    public static void HayBale(SceneObject root)
-    {
-        Loose(root, 60f, drag: 0.3f);
-        var bale = Undead<Obstacle>(root, ObstacleType.Structure, coinsForHit: 1, FxType.LeafExplosion, SoundType.HitWood);
-        var roll = Group(root, "Roll");
-        var body = Part(roll, "Body", MeshFactory.Cylinder(0.2f, 0.34f, 12), hay, new Vector3(0f, 0.2f, 0f));
-        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        for (int side = -1; side <= 1; side += 2)
-            Part(body, "Face", MeshFactory.Cylinder(0.15f, 0.01f, 12), straw, new Vector3(0f, side * 0.17f, 0f));
-        bale.GenerateColliders();
     }
 
     /// <summary>A stone well with a little tiled roof on two posts.</summary>

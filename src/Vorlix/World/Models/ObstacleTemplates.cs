@@ -39,11 +39,9 @@ public static class ObstacleTemplates
     public const string CRATE_STACK = FOLDER + "/CrateStack";
     public const string BARREL = FOLDER + "/Barrel";
     public const string BARN = FOLDER + "/Barn";
-    public const string HAY_BALE = FOLDER + "/HayBale";
     public const string WELL = FOLDER + "/Well";
     public const string BRIDGE = FOLDER + "/Bridge";
     public const string ROWBOAT = FOLDER + "/Rowboat";
-    public const string FOUNTAIN = FOLDER + "/Fountain";
     public const string KIOSK = FOLDER + "/Kiosk";
 
     public const string PLANKS = SHATTER_FOLDER + "/Planks";
@@ -54,7 +52,7 @@ public static class ObstacleTemplates
     public static readonly string[] Obstacles =
     [
         HOUSE1, HOUSE2, BUILDING, TREE1, TREE2, BUSH, FENCE, BENCH, MAILBOX, HYDRANT, LAMP, CONE, BARRIER, WALL, RAMP, BOOST_PAD, CRATE, TRAFIC_LIGHT,
-        STOP_STRIP, WOOD_CRATE, CRATE_STACK, BARREL, BARN, HAY_BALE, WELL, BRIDGE, ROWBOAT, FOUNTAIN, KIOSK,
+        STOP_STRIP, WOOD_CRATE, CRATE_STACK, BARREL, BARN, WELL, BRIDGE, ROWBOAT, KIOSK,
     ];
 
     public static void Register(ResourceStore resources)
@@ -89,12 +87,10 @@ public static class ObstacleTemplates
         resources.RegisterTemplate(CRATE_STACK, root => Cargo.CrateStack(root, shatter(resources, PLANKS)));
         resources.RegisterTemplate(BARREL, Cargo.Barrel);
         resources.RegisterTemplate(BARN, Farm.Barn);
-        resources.RegisterTemplate(HAY_BALE, Farm.HayBale);
         resources.RegisterTemplate(WELL, Farm.Well);
         resources.RegisterTemplate(BRIDGE, Waterside.Bridge);
         resources.RegisterTemplate(ROWBOAT, Waterside.Rowboat);
-        resources.RegisterTemplate(FOUNTAIN, Plaza.Fountain);
-        resources.RegisterTemplate(KIOSK, root => Plaza.Kiosk(root, shatter(resources, PLANKS)));
+        resources.RegisterTemplate(KIOSK, root => Kiosks.Kiosk(root, shatter(resources, PLANKS)));
     }
 
     private static ObjectTemplate? shatter(ResourceStore resources, string path) => resources.LoadTemplate(path);
