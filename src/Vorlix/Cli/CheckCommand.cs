@@ -42,6 +42,7 @@ public static class CheckCommand
             output.WriteLine((good ? "ok    " : "FAIL  ") + (result?.ToString() ?? label + ": the run could not be started"));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
+        CoinTable.Print(CoinTable.Race(folder), output);
         return failed == 0 && checkedArenas > 0 ? 0 : 1;
     }
 

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Vorlix.Arenas;
+using Vorlix.Engine.Hosting;
+using Vorlix.Progress;
+using Vorlix.Route;
+using Vorlix.Session;
+using Vorlix.Util;
+using Vorlix.Vehicles;
+
+namespace Vorlix.Cli;
+
+/// <summary>What one arena pays: on its good route and on its coin-hunting route, none where a route is missing or does not finish.</summary>
+public sealed record CoinRow(int Row, ArenaHolder Arena, int OpenCost, int? Good, int? Hunting);
+
+/// <summary>
+/// The coin economy as the kept routes play it: for every catalogue arena with a file, the coins
+/// of its good route and of its coin-hunting route (ROUTES/&lt;label&gt;.coins.json), each raced in a
+/// fresh game with the Sedan; against them the price of opening each arena early and of the cars
+/// a new player does not have.
+/// </summary>
+public static class CoinTable
+{
+    public const string HUNTING = "coins";
+
+    private const float TIME_LIMIT = 30f;
+
+    // Coins that fly on after the gate are paid a second later; the table waits for them, as the purse does.
+    private const float AFTER_FINISH_SECONDS = 1.5f;
+
+    public static List<CoinRow> Race(string routeFolder)
+    {
+        var rows = new List<CoinRow>();
+        foreach (var (row, arena) in arenasWithFiles())
+        {
+            rows.Add(new CoinRow(row, arena, ArenasList.GetOpenCost(arena.GetId()),
+                coinsOf(arena.GetId(), RoutePath(routeFolder, arena, "good")), coinsOf(arena.GetId(), RoutePath(routeFolder, arena, HUNTING))));
+        }
+        return rows;
+    }
+
+    /// <summary>The kept route of an arena of one kind ("good", "coins").</summary>
+    public static string RoutePath(string folder, ArenaHolder arena, string kind) => Path.Combine(folder, CheckCommand.RouteName(arena.GetLabel()) + "." + kind + ".json");
+
+    /// <summary>A new player's purse and the price of every car model the player does not have yet.</summary>
+    public static (int Purse, int LockedCars, int LockedCarsCost) Start()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
+        VorlixApp.Install(host.Loop);
+        var soul = PlayerSoul.__();
+        int count = 0, cost = 0;
+        foreach (var car in CarsList.GetList())
+        {
+            if (soul.IsCarOpened(car.carType))
+                continue;
+            count++;
+            cost += car.GetOpendCost();
+        }
+        return (soul.GetCoins(), count, cost);
+    }
+
+    public static void Print(List<CoinRow> rows, TextWriter output)
+    {
+        var (purse, lockedCars, carsCost) = Start();
+        output.WriteLine("Coins each arena pays, on its good route and on its coin-hunting route; the purse of a player");
+        output.WriteLine("who ran every arena before it well, against its price to open it early");
+        output.WriteLine("  row  arena                      good   hunt   purse   opens at");
+        int good = 0, hunting = 0;
+        foreach (var row in rows)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {row.Row,3}  {row.Arena.GetLabel(),-24} {show(row.Good),6} {show(row.Hunting),6} {purse + good,7} {row.OpenCost,10}"));
+            good += row.Good ?? 0;
+            hunting += row.Hunting ?? 0;
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  total                          {good,6} {hunting,6}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  the {lockedCars} cars to buy cost {carsCost}: good runs pay {percent(good, carsCost)} of it, coin hunting {percent(hunting, carsCost)}"));
+    }
+
+    /// <summary>The catalogue's arenas that have a file, with their rows.</summary>
+    private static List<(int Row, ArenaHolder Arena)> arenasWithFiles()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
+        VorlixApp.Install(host.Loop);
+        var arenas = ArenasList.GetArenas();
+        var found = new List<(int, ArenaHolder)>();
+        for (int row = 0; row < arenas.Length; row++)
+        {
+            if (ArenaFiles.Exists(arenas[row]))
+                found.Add((row, arenas[row]));
+        }
+        return found;
+    }
+
+    /// <summary>The coins a fresh game's run of the route holds once it is over; none when it does not finish.</summary>
+    private static int? coinsOf(int arenaId, string routeFile)
+    {
+        if (!File.Exists(routeFile) || RouteFile.Read(File.ReadAllText(routeFile)) is not { } lines)
+            return null;
+        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
+        VorlixApp.Install(host.Loop);
+        var arena = ArenasList.GetById(arenaId)!;
+        InGameData.SetCarType(CarType.Sedan);
+        InGameData.SetArenaHolder(arena);
+        if (RunCommand.Play(host, lines, TIME_LIMIT) is not { Finished: true })
+            return null;
+        host.Step((int)MathF.Ceiling(AFTER_FINISH_SECONDS / host.FrameTime));
+        return arena.GetSessionCoins();
+    }
+
+    private static string show(int? coins) => coins?.ToString(CultureInfo.InvariantCulture) ?? "-";
+
+    private static string percent(int part, int whole) => whole <= 0 ? "-" : string.Create(CultureInfo.InvariantCulture, $"{100.0 * part / whole:0}%");
+}
