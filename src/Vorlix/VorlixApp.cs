@@ -73,7 +73,11 @@ public static class VorlixApp
         MainMenuFrame.Reset();
         ArenaHolder.Reset();
         cloudFolder = new CloudFolderSetting(loop.Preferences, Identity.CloudFolderVariable);
-        PlayGames.Reset(new CloudFolderGameServices(cloudFolder, loop.MainThread, Identity), () => loop.Time.UnscaledTime);
+        // A run that does not write its preferences (another holds the data folder) leaves the cloud alone too.
+        IGameServices services = loop.Preferences.IsReadOnly
+            ? new UnavailableGameServices("this run plays without saving, so the cloud folder is not used", loop.MainThread)
+            : new CloudFolderGameServices(cloudFolder, loop.MainThread, Identity, loop.Preferences.Backups, PlayerSoul.MergeSavedGames);
+        PlayGames.Reset(services, () => loop.Time.UnscaledTime);
         FxTemplates.Register(loop.Resources);
         CarTemplates.Register(loop.Resources);
         ObstacleTemplates.Register(loop.Resources);

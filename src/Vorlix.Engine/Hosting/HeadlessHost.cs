@@ -18,14 +18,13 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = options.FrameTime;
         Input = new ScriptedInput();
         Renderer = new NullRenderer(options.ScreenWidth, options.ScreenHeight);
-        var preferences = options.DataFolder is null
-            ? new PreferenceStore()
-            : new PreferenceStore(Path.Combine(options.DataFolder, PreferenceStore.FileName));
-        Loop = new GameLoop(Renderer, Input, new NullAudio(), new ResourceStore(options.AssetFolder ?? DataFolder.Assets()), preferences)
+        Data = options.DataFolder is null ? null : PlayerDataFolder.Open(options.DataFolder);
+        if (Data?.Problem is { } problem)
+            Log.Warning(problem);
+        Loop = new GameLoop(Renderer, Input, new NullAudio(), new ResourceStore(options.AssetFolder ?? DataFolder.Assets()), Data?.OpenPreferences() ?? new PreferenceStore())
         {
             StrictHooks = options.Strict,
         };
-        DataPath = options.DataFolder;
     }
 
     public GameLoop Loop { get; }
@@ -37,8 +36,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real seconds each frame is said to take.</summary>
     public float FrameTime { get; set; }
 
-    /// <summary>The player data folder, none when preferences live in memory.</summary>
-    public string? DataPath { get; }
+    /// <summary>The player data folder, held while the host lives; none when preferences live in memory.</summary>
+    public PlayerDataFolder? Data { get; }
 
     public void Step(int frames = 1)
     {
@@ -58,7 +57,11 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => Loop.Dispose();
+    public void Dispose()
+    {
+        Loop.Dispose();
+        Data?.Dispose();
+    }
 }
 
 public sealed class HeadlessOptions
@@ -70,7 +73,7 @@ public sealed class HeadlessOptions
 
     public int ScreenHeight { get; init; } = 720;
 
-    /// <summary>Where preferences are kept; none keeps them in memory.</summary>
+    /// <summary>The player data folder, opened by the host (a folder another run holds is read, never written); none keeps preferences in memory.</summary>
     public string? DataFolder { get; init; }
 
     /// <summary>The asset folder; by default the one beside the executable.</summary>

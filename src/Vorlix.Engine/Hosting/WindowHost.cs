@@ -12,38 +12,58 @@ namespace Vorlix.Engine.Hosting;
 /// <summary>
 /// Runs the game in a resizable Raylib window with sound when a device exists. Escape is left to
 /// the game as its back key; F3 toggles the physics debug view; F11 toggles fullscreen; F12 saves a
-/// screenshot into the data folder.
+/// screenshot into the data folder. When the data folder is not this run's to write, a notice
+/// across the top of the window says so for the whole run.
 /// </summary>
 public sealed unsafe class WindowHost : IDisposable
 {
-    private readonly string _dataFolder;
+    private const int NoticeFontSize = 20;
+
+    private readonly PlayerDataFolder _data;
     private readonly string _fileStem;
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
     private readonly List<string> _pendingShots = [];
+    private readonly nint _notice;
     private readonly float? _fixedFrameSeconds;
+    private readonly PosixSignalRegistration[] _stopSignals;
+    private volatile string? _stopSignal;
 
     public WindowHost(WindowOptions options)
     {
-        _dataFolder = options.DataFolder;
+        _data = options.Data;
         _fixedFrameSeconds = options.FixedFrameSeconds;
         _fileStem = options.Identity.FileStem;
-        KeepLibraryCapturesAside(options.DataFolder);
+        // Before the window shows, so that whoever sees the window can stop the program cleanly.
+        _stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal)];
+        if (_data.Problem is { } problem)
+        {
+            Log.Warning(problem);
+            _notice = Marshal.StringToCoTaskMemUTF8(problem);
+        }
+        else
+        {
+            KeepLibraryCapturesAside(_data.Path);
+        }
         Raylib.SetTraceLogCallback(&RaylibLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, options.Identity.Name);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
+        // Opened small and hidden, then given its size: a window larger than the screen is never made.
+        Raylib.InitWindow(1, 1, options.Identity.Name);
+        SetIcon(options.IconFiles);
         Raylib.SetWindowMinSize(1, 1);
+        OpenAtSize(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0)
             Raylib.SetTargetFPS(options.TargetFps);
         _renderer = new RaylibRenderer();
+        if (_notice != 0)
+            _renderer.BeforePresent += DrawNotice;
         _renderer.BeforePresent += TakePendingScreenshots;
         _physicsDebug = new PhysicsDebugView(_renderer);
-        var preferences = new PreferenceStore(Path.Combine(_dataFolder, PreferenceStore.FileName));
-        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), preferences);
+        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), _data.OpenPreferences());
     }
 
     public GameLoop Loop { get; }
@@ -60,15 +80,27 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Raised once per frame after the loop ran it.</summary>
     public event Action? FrameDone;
 
-    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits or the system asks the program to
+    /// stop (SIGTERM, as at logout, or SIGINT): each ends the run the same way, after a whole frame.
+    /// </summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested && _stopSignal is null)
         {
             Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
             HandleHostKeys();
             FrameDone?.Invoke();
         }
+        if (_stopSignal is { } signal)
+            Log.Info("Closing on " + signal);
+    }
+
+    // Runs on a thread of its own: it only leaves word for the loop, which closes after its frame.
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopSignal = context.Signal.ToString();
     }
 
     // The window library saves a capture of its own into the working folder on F12; ours goes to
@@ -81,10 +113,65 @@ public sealed unsafe class WindowHost : IDisposable
             Directory.CreateDirectory(scratch);
             Directory.SetCurrentDirectory(scratch);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Working folder not changed: " + e.Message);
         }
+    }
+
+    // The desktop picks the size it shows from all of them; one that does not load is left out.
+    private static void SetIcon(IReadOnlyList<string> files)
+    {
+        var images = new List<Image>(files.Count);
+        foreach (var file in files)
+        {
+            var image = File.Exists(file) ? Raylib.LoadImage(file) : default;
+            if (Raylib.IsImageValid(image))
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                images.Add(image);
+            }
+            else
+            {
+                Log.Warning("Window icon not loaded: " + file);
+            }
+        }
+        if (images.Count > 0)
+        {
+            var array = images.ToArray();
+            fixed (Image* first = array)
+                Raylib.SetWindowIcons(first, array.Length);
+        }
+        foreach (var image in images)
+            Raylib.UnloadImage(image);
+    }
+
+    // The X server refuses windows with a side past 32767, and a software framebuffer that large would not fit in memory.
+    private static void OpenAtSize(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor);
+        int screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth > 0 && screenHeight > 0 && (width > screenWidth || height > screenHeight))
+        {
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"The window size {width}x{height} is larger than the screen ({screenWidth}x{screenHeight}); the window is made {Math.Min(width, screenWidth)}x{Math.Min(height, screenHeight)}"));
+            width = Math.Min(width, screenWidth);
+            height = Math.Min(height, screenHeight);
+        }
+        Raylib.SetWindowSize(width, height);
+        if (screenWidth > 0 && screenHeight > 0)
+            Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private void DrawNotice()
+    {
+        int width = Raylib.GetScreenWidth();
+        Raylib.DrawRectangle(0, 0, width, NoticeFontSize + 16, new Color(120, 20, 20, 230));
+        Raylib.DrawText((sbyte*)_notice, 12, 8, NoticeFontSize, Color.White);
+        // Drawn now, not at the end of the frame, so that a screenshot of this frame shows it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     // Multisampling quadruples the pixel work; a software rasteriser cannot afford it.
@@ -104,7 +191,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (input.WasPressed(Key.F12))
         {
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-            Screenshot(Path.Combine(_dataFolder, "screenshots", _fileStem + "-" + stamp + ".png"));
+            Screenshot(Path.Combine(_data.Path, "screenshots", _fileStem + "-" + stamp + ".png"));
         }
     }
 
@@ -117,11 +204,18 @@ public sealed unsafe class WindowHost : IDisposable
         {
             foreach (var path in _pendingShots)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                if (Raylib.ExportImage(image, path))
-                    Log.Info("Screenshot saved: " + Path.GetFullPath(path));
-                else
-                    Log.Error("Screenshot not saved: " + path);
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                    if (Raylib.ExportImage(image, path))
+                        Log.Info("Screenshot saved: " + Path.GetFullPath(path));
+                    else
+                        Log.Error("Screenshot not saved: " + path + " could not be written");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("Screenshot not saved: " + e.Message);
+                }
             }
         }
         finally
@@ -152,8 +246,12 @@ public sealed unsafe class WindowHost : IDisposable
 
     public void Dispose()
     {
+        foreach (var registration in _stopSignals)
+            registration.Dispose();
         Loop.Dispose();
         Raylib.CloseWindow();
+        if (_notice != 0)
+            Marshal.FreeCoTaskMem(_notice);
     }
 }
 
@@ -179,7 +277,11 @@ public sealed class WindowOptions
     /// </summary>
     public float? FixedFrameSeconds { get; init; }
 
-    public required string DataFolder { get; init; }
+    /// <summary>The opened data folder; the caller keeps it open while the host lives.</summary>
+    public required PlayerDataFolder Data { get; init; }
 
     public required string AssetFolder { get; init; }
+
+    /// <summary>PNG files of the window's icon, one per size, for the desktop to choose from; none leaves the default.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
 }

@@ -8,24 +8,36 @@ namespace Vorlix.Engine.Services;
 /// computers with any file-sync tool. Signing in means the folder of the
 /// <see cref="CloudFolderSetting"/> exists and can be written; a saved game is one file in it
 /// (<c>name.save</c>), written atomically. Copies that a sync tool leaves beside it after a
-/// conflict (<c>name (conflicted copy).save</c>, <c>name.sync-conflict-….save</c>, …) are resolved
-/// when the game is opened: the longest played time wins, the others are removed. File work runs
-/// at once on the calling thread; completions are posted to the game thread.
+/// conflict (<c>name (conflicted copy).save</c>, <c>name.sync-conflict-….save</c>, …) are merged
+/// into it when the game is opened, by the game's <see cref="SavedGameMerge"/> (without one, the
+/// longest played time wins), and moved into the backup folder; so are files that cannot be read
+/// or are larger than <see cref="MaxSavedGameBytes"/>. Nothing in the folder is deleted. File
+/// work runs at once on the calling thread; completions are posted to the game thread.
 /// </summary>
 public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
 {
+    /// <summary>A saved game is a few kilobytes; a file far larger is not one, and is not read.</summary>
+    public const int MaxSavedGameBytes = 1024 * 1024;
+
     private readonly CloudFolderSetting _setting;
     private readonly MainThreadQueue _gameThread;
     private readonly SavedGameFile _format;
-    private readonly string _probePrefix;
+    private readonly BackupFolder? _backups;
+    private readonly SavedGameMerge? _merge;
     private string? _signedInFolder;
 
-    public CloudFolderGameServices(CloudFolderSetting setting, MainThreadQueue gameThread, AppIdentity identity)
+    /// <param name="setting">Which folder is the cloud.</param>
+    /// <param name="gameThread">Where completions are delivered.</param>
+    /// <param name="identity">Names the saved-game files' format.</param>
+    /// <param name="backups">Where merged-away and unreadable files go; without one they stay where they are.</param>
+    /// <param name="merge">The game's merge of two versions; without one the longest played time wins.</param>
+    public CloudFolderGameServices(CloudFolderSetting setting, MainThreadQueue gameThread, AppIdentity identity, BackupFolder? backups = null, SavedGameMerge? merge = null)
     {
         _setting = setting;
         _gameThread = gameThread;
         _format = new SavedGameFile(identity.FileStem);
-        _probePrefix = "." + identity.FileStem + "-probe-";
+        _backups = backups;
+        _merge = merge;
     }
 
     /// <summary>Signed in, and the setting still names the folder signed in to; a newly chosen folder needs a new sign-in.</summary>
@@ -42,8 +54,9 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         var problem = folder is null
             ? "no cloud folder is set (choose one in the settings or set " + _setting.EnvironmentVariable + ")"
             : Probe(folder);
+        // Playing without a cloud folder is the usual case, not a fault; a chosen folder that fails is.
         if (problem is not null)
-            Log.Warning("Cloud folder sign-in failed: " + problem);
+            Log.Write(folder is null ? LogLevel.Info : LogLevel.Warning, "Cloud folder sign-in failed: " + problem);
         _gameThread.Post(() =>
         {
             _signedInFolder = problem is null ? folder : null;
@@ -70,7 +83,7 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         try
         {
             RequireFolder(folder);
-            var game = SavedGameVersions.Resolve(folder, name, _format);
+            var game = SavedGameVersions.Resolve(folder, name, _format, _merge, _backups);
             _gameThread.Post(() => completed(SavedGameStatus.Success, game));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,6 +118,12 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
             _gameThread.Post(() => completed(SavedGameStatus.NotSignedIn));
             return;
         }
+        if (data.Length > MaxSavedGameBytes)
+        {
+            Log.Warning("Saved game " + game.Name + " not written: " + data.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes are more than a saved game holds");
+            _gameThread.Post(() => completed(SavedGameStatus.Failed));
+            return;
+        }
         try
         {
             RequireFolder(folder);
@@ -118,15 +137,13 @@ public sealed class CloudFolderGameServices : IGameServices, ISavedGameClient
         }
     }
 
-    private string? Probe(string folder)
+    private static string? Probe(string folder)
     {
         if (!Directory.Exists(folder))
             return "the cloud folder " + folder + " does not exist";
-        var probe = Path.Combine(folder, _probePrefix + Environment.ProcessId);
         try
         {
-            AtomicFile.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            AtomicFile.ProbeFolder(folder);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

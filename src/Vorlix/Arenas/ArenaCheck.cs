@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Vorlix.Util;
 using Vorlix.World.Traffic;
 using static Vorlix.Arenas.DataSource;
@@ -9,7 +10,7 @@ namespace Vorlix.Arenas;
 /// Checks a whole arena record before anything is built: every element is either kept as it is,
 /// or skipped with a line saying why; faults that leave no playable arena refuse the build.
 /// </summary>
-public static class ArenaCheck
+public static partial class ArenaCheck
 {
     /// <summary>World units from the origin within which arenas are laid out.</summary>
     public const float REACH = 500f;
@@ -24,6 +25,15 @@ public static class ArenaCheck
     public const int MAX_OBSTACLES = 4096;
     public const int MAX_TRAFIC_STARTS = 256;
     public const int MAX_TRAFIC_LIGHTS = 4096;
+
+    /// <summary>A quaternion shorter than this holds no direction to normalise.</summary>
+    private const float MIN_ROTATION_LENGTH = 1e-3f;
+
+    /// <summary>How far from 1 a stored rotation's length may be before it is reported; rounding in files is below it.</summary>
+    private const float UNIT_TOLERANCE = 1e-3f;
+
+    /// <summary>Ground distance from the start to the end gate below which a run would end as it begins.</summary>
+    public const float MIN_START_TO_END = 1.5f;
 
     private const string TRAFIC_LIGHT_TAG = "TraficLight";
 
@@ -42,8 +52,10 @@ public static class ArenaCheck
             return plan;
         plan.ArenaStart = checkPoint(plan, data.arenaStart, "Start");
         plan.ArenaEnd = checkPoint(plan, data.arenaEnd, "End");
+        checkStartOffEnd(plan);
         var lights = lightsByObstacle(plan, traficLights, obstacles.Count);
         checkObstacles(plan, obstacles, lights, context);
+        checkCrowding(plan, context);
         checkGround(plan, groundTiles, context);
         checkTrafic(plan, traficStarts);
         plan.CamSlideAngle = checkSlide(plan, "camSlideAngle", data.camSlideAngle);
@@ -69,7 +81,28 @@ public static class ArenaCheck
             plan.Refuse("Arena " + which + " is not a finite pose within " + invariant($"{REACH}") + " units of the origin");
             return null;
         }
+        var r = new Quaternion(point.r.x, point.r.y, point.r.z, point.r.w);
+        float length = r.Length();
+        if (!(length > MIN_ROTATION_LENGTH))
+        {
+            plan.Refuse("Arena " + which + " has no rotation: its quaternion is " + invariant($"({point.r.x}, {point.r.y}, {point.r.z}, {point.r.w})"));
+            return null;
+        }
+        if (MathF.Abs(length - 1f) > UNIT_TOLERANCE)
+        {
+            plan.Skip("Arena " + which + invariant($"'s rotation has the length {length}, not 1; it is made a unit rotation"));
+            return new ArenaPoint { p = point.p, r = Quaternion.Normalize(r) };
+        }
         return point;
+    }
+
+    private static void checkStartOffEnd(ArenaPlan plan)
+    {
+        if (plan.ArenaStart is not { } start || plan.ArenaEnd is not { } end)
+            return;
+        float distance = new Vector2(start.p.x - end.p.x, start.p.z - end.p.z).Length();
+        if (distance < MIN_START_TO_END)
+            plan.Refuse(invariant($"Arena Start lies on the end gate ({distance} units from it, less than {MIN_START_TO_END}): a run would end as it begins"));
     }
 
     /// <summary>For each obstacle position, the first light entry that names it; later ones are reported.</summary>

@@ -15,12 +15,17 @@ namespace Vorlix.Cli;
 
 /// <summary>
 /// Building, surrounding and clearing arenas in the in-game scene: the largest shipped arena,
-/// and a crowded one far beyond any real arena (48 x 48 cells, 600 obstacles, 16 spawners).
+/// and a crowded one far beyond any real arena (48 x 48 cells, 600 obstacles, 16 spawners); and
+/// how fast the densest arena the check accepts simulates while a car races through it.
 /// </summary>
 internal static class ArenaBench
 {
     private const int ROUNDS = 40;
     private const int CROWDED_ID = 9999;
+    private const int DENSE_SECONDS = 5;
+
+    /// <summary>Cones edge to edge: their boxes are 0.22 wide.</summary>
+    private const float DENSE_SPACING = 0.23f;
 
     public static void Run()
     {
@@ -29,7 +34,7 @@ internal static class ArenaBench
         var folder = Path.Combine(Path.GetTempPath(), "vorlix-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
-            writeCrowdedAssets(folder);
+            writeAssets(folder, crowded());
             using var host = new HeadlessHost(new HeadlessOptions { AssetFolder = folder });
             VorlixApp.Install(host.Loop);
             host.Loop.Resources.RegisterTemplate("Bench/Block", root =>
@@ -45,6 +50,45 @@ internal static class ArenaBench
         {
             Directory.Delete(folder, recursive: true);
         }
+        try
+        {
+            writeAssets(folder, densest());
+            simulateDensest(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The densest arena found for the check: cones, the loose obstacle that costs least, packed
+    /// edge to edge across the ground, far more than the check keeps. The car races through them;
+    /// the slowest second of the race is printed.
+    /// </summary>
+    private static void simulateDensest(string folder)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { AssetFolder = folder, Strict = false });
+        VorlixApp.Install(host.Loop);
+        InGameData.SetArenaHolder(new ArenaHolder(CROWDED_ID, "densest", 0));
+        var watch = Stopwatch.StartNew();
+        host.Loop.Scenes.LoadNow(GameScenes.IN_GAME);
+        host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, 200);
+        double build = watch.Elapsed.TotalMilliseconds;
+        var frame = GameFrame.__()!;
+        int placed = host.Loop.ActiveScene.FindComponents<ArenaPiece>().Count;
+        frame.lineDrawer!.AddLine([new Vec2(0.5f, 20.5f), new Vec2(0.5f, -21.5f)]);
+        host.StepUntil(frame.IsArenaLoaded, 200);
+        frame.carSimulator!.Simulate();
+        double slowest = double.MaxValue;
+        for (int second = 0; second < DENSE_SECONDS; second++)
+        {
+            watch.Restart();
+            host.Step((int)MathF.Round(1f / host.FrameTime));
+            slowest = Math.Min(slowest, 1.0 / watch.Elapsed.TotalSeconds);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"arenas: densest accepted (" + placed + " placed)",-48} build {build,6:F0} ms, slowest second of a race {slowest,5:F1} simulated s per wall s"));
     }
 
     private static void measure(HeadlessHost host, ArenaHolder arena, string? spawner = null, string? spawnerEnd = null)
@@ -104,12 +148,19 @@ internal static class ArenaBench
         return best;
     }
 
-    /// <summary>A temporary asset folder: the shipped sprites and the crowded arena's file.</summary>
-    private static void writeCrowdedAssets(string folder)
+    /// <summary>A temporary asset folder: the shipped sprites and one arena's file.</summary>
+    private static void writeAssets(string folder, DataSource.ArenaData data)
     {
         var sprites = Directory.CreateDirectory(Path.Combine(folder, "Sprites")).FullName;
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "Sprites")))
             File.Copy(file, Path.Combine(sprites, Path.GetFileName(file)));
+        var arenas = Directory.CreateDirectory(Path.Combine(folder, "ArenaData")).FullName;
+        File.WriteAllText(Path.Combine(arenas, "Arena" + CROWDED_ID.ToString(CultureInfo.InvariantCulture) + ".txt"), Arenas.Authoring.ArenaFileWriter.Write(data), Encoding.UTF8);
+    }
+
+    /// <summary>48 x 48 ground cells between a start and a gate 41 units apart.</summary>
+    private static DataSource.ArenaData field()
+    {
         var data = new DataSource.ArenaData
         {
             arenaStart = new DataSource.ArenaPoint { p = new Vec3(0.5f, 0f, 20.5f), r = Quat.Identity },
@@ -120,6 +171,20 @@ internal static class ArenaBench
             for (int x = -24; x < 24; x++)
                 data.groundTiles!.Add(new DataSource.ArenaGroundTile { p = new Vec3i(x, y, 0), sId = (x * 7 + y * 3 & 0xFFFF) % 12, r = Quat.Identity });
         }
+        return data;
+    }
+
+    private static DataSource.ArenaData densest()
+    {
+        var data = field();
+        for (int i = 0; i < ArenaCheck.MAX_OBSTACLES; i++)
+            data.obstacles!.Add(new DataSource.ArenaObstacle { p = new Vec3((i % 64 - 32) * DENSE_SPACING + 0.5f, 0f, (i / 64 - 32) * DENSE_SPACING), r = Quat.Identity, path = World.Models.ObstacleTemplates.CONE });
+        return data;
+    }
+
+    private static DataSource.ArenaData crowded()
+    {
+        var data = field();
         for (int i = 0; i < 600; i++)
             data.obstacles!.Add(new DataSource.ArenaObstacle { p = new Vec3(i % 40 - 20f, 0f, i / 40 - 7.5f), r = Quat.Identity, path = "Bench/Block" });
         for (int i = 0; i < 16; i++)
@@ -134,7 +199,6 @@ internal static class ArenaBench
                 carTypes = [CarType.Sedan],
             });
         }
-        var arenas = Directory.CreateDirectory(Path.Combine(folder, "ArenaData")).FullName;
-        File.WriteAllText(Path.Combine(arenas, "Arena" + CROWDED_ID.ToString(CultureInfo.InvariantCulture) + ".txt"), Arenas.Authoring.ArenaFileWriter.Write(data), Encoding.UTF8);
+        return data;
     }
 }

@@ -25,7 +25,7 @@ public static class CheckCommand
             return 1;
         if (!Directory.Exists(folder))
         {
-            output.WriteLine("No route folder: " + folder);
+            Console.Error.WriteLine("No route folder: " + folder);
             return 1;
         }
         int checkedArenas = 0, failed = 0;
@@ -35,11 +35,11 @@ public static class CheckCommand
             if (!File.Exists(file))
                 continue;
             checkedArenas++;
-            var result = race(id, file);
+            var result = race(id, file, out var refused);
             bool good = result is { Finished: true, Stars: GOOD_STARS };
             if (!good)
                 failed++;
-            output.WriteLine((good ? "ok    " : "FAIL  ") + (result?.ToString() ?? label + ": the run could not be started"));
+            output.WriteLine((good ? "ok    " : "FAIL  ") + (result?.ToString() ?? label + ": " + refused));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
         CoinTable.Print(CoinTable.Race(folder), output);
@@ -69,15 +69,16 @@ public static class CheckCommand
         return list;
     }
 
-    /// <summary>A fresh game for each arena, as a new launch would have it.</summary>
-    private static RunResult? race(int id, string routeFile)
+    /// <summary>A fresh game for each arena, as a new launch would have it; none with the reason when the run could not be started.</summary>
+    private static RunResult? race(int id, string routeFile, out string refused)
     {
-        if (RouteFile.Read(File.ReadAllText(routeFile)) is not { } lines)
+        if (RouteFile.Load(routeFile, out refused) is not { } lines)
             return null;
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
         InGameData.SetCarType(CarType.Sedan);
         InGameData.SetArenaHolder(ArenasList.GetById(id)!);
+        refused = "the run could not be started (the lines above say why)";
         return RunCommand.Play(host, lines, TIME_LIMIT);
     }
 }

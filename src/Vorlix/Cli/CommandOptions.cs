@@ -2,9 +2,20 @@ using System.Globalization;
 
 namespace Vorlix.Cli;
 
-/// <summary>The parsed command line: a command word, its arguments and the shared options.</summary>
+/// <summary>
+/// The parsed command line: a command word, its arguments and the shared options. Every option is
+/// checked here, so a command never starts on a value it cannot use.
+/// </summary>
 public sealed class CommandOptions
 {
+    /// <summary>Largest window side in pixels taken from the command line.</summary>
+    public const int MAX_WINDOW_SIDE = 16384;
+
+    /// <summary>Longest headless run in seconds of game time.</summary>
+    public const float MAX_TIME_LIMIT = 3600f;
+
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "on", "off", "true", "false", "1", "0" };
+
     public string Command { get; private set; } = "";
 
     public List<string> Arguments { get; } = [];
@@ -17,43 +28,39 @@ public sealed class CommandOptions
 
     public string? DataFolder { get; private set; }
 
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    /// <summary>Seconds of game time a headless run may take.</summary>
+    public float? TimeLimit { get; private set; }
+
+    /// <summary>The other options by name (without the dashes): arena, car, route (a full path), race, physics-debug, saves.</summary>
     public Dictionary<string, string> Named { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>None when the line is malformed.</summary>
-    public static CommandOptions? Parse(string[] args)
+    /// <summary>Whether a switch option (on/off) is on.</summary>
+    public bool IsOn(string name) => Named.TryGetValue(name, out var value) && value is "on" or "true" or "1";
+
+    /// <summary>None when the line is malformed, with the reason in <paramref name="error"/>.</summary>
+    public static CommandOptions? Parse(string[] args, out string error)
     {
         var options = new CommandOptions();
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not "--help")
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--help" or "--version"))
             {
                 if (i + 1 >= args.Length)
-                    return null;
-                var value = args[++i];
-                switch (arg)
                 {
-                    case "--scene":
-                        options.Scene = value;
-                        break;
-                    case "--frames":
-                        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
-                            return null;
-                        options.Frames = frames;
-                        break;
-                    case "--screenshot":
-                        options.Screenshot = Path.GetFullPath(value);
-                        break;
-                    case "--data":
-                        options.DataFolder = Path.GetFullPath(value);
-                        break;
-                    case "--route":
-                        options.Named["route"] = Path.GetFullPath(value);
-                        break;
-                    default:
-                        options.Named[arg[2..]] = value;
-                        break;
+                    error = arg + " needs a value";
+                    return null;
                 }
+                error = options.take(arg[2..], args[++i]);
+                if (error.Length > 0)
+                    return null;
+            }
+            else if (arg.Length == 0)
+            {
+                error = "An argument is empty";
+                return null;
             }
             else if (options.Command.Length == 0 && options.Arguments.Count == 0)
             {
@@ -64,6 +71,79 @@ public sealed class CommandOptions
                 options.Arguments.Add(arg);
             }
         }
+        error = "";
         return options;
+    }
+
+    /// <summary>Takes one option; the reason it cannot, or an empty text.</summary>
+    private string take(string name, string value)
+    {
+        switch (name)
+        {
+            case "scene":
+                Scene = value;
+                return value.Length == 0 ? "--scene needs the name of a scene" : "";
+            case "frames":
+                Frames = positive(value);
+                return Frames is null ? "--frames needs a whole number of frames above 0: " + value : "";
+            case "screenshot":
+                Screenshot = fullPath(value);
+                return Screenshot is null ? "--screenshot needs the path of a PNG file: \"" + value + "\"" : "";
+            case "data":
+                DataFolder = fullPath(value);
+                return DataFolder is null ? "--data needs the path of a folder: \"" + value + "\"" : "";
+            case "route":
+                if (fullPath(value) is not { } route)
+                    return "--route needs the path of a route file: \"" + value + "\"";
+                Named["route"] = route;
+                return "";
+            case "size":
+                WindowSize = size(value);
+                return WindowSize is null
+                    ? string.Create(CultureInfo.InvariantCulture, $"--size needs WIDTHxHEIGHT in pixels, each side from 1 to {MAX_WINDOW_SIDE}: {value}")
+                    : "";
+            case "time-limit":
+                TimeLimit = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && seconds <= MAX_TIME_LIMIT ? seconds : null;
+                return TimeLimit is null
+                    ? string.Create(CultureInfo.InvariantCulture, $"--time-limit needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
+                    : "";
+            case "arena":
+                Named[name] = value;
+                return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? "" : "--arena needs the id of a catalogue arena (0 is First Run): " + value;
+            case "saves":
+                Named[name] = value;
+                return positive(value) is null ? "--saves needs a whole number above 0: " + value : "";
+            case "car":
+                Named[name] = value;
+                return value.Length == 0 ? "--car needs the name of a car model" : "";
+            case "race" or "physics-debug":
+                Named[name] = value;
+                return switches.Contains(value) ? "" : "--" + name + " needs on or off: " + value;
+            default:
+                return "Unknown option --" + name;
+        }
+    }
+
+    private static int? positive(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+
+    private static string? fullPath(string value)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0', StringComparison.Ordinal))
+            return null;
+        try
+        {
+            return Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+    }
+
+    private static (int, int)? size(string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2 && positive(parts[0]) is { } w and <= MAX_WINDOW_SIDE && positive(parts[1]) is { } h and <= MAX_WINDOW_SIDE ? (w, h) : null;
     }
 }

@@ -8,7 +8,9 @@ public static class GenIconsCommand
 {
     public static int Run(CommandOptions options)
     {
-        var folder = options.Arguments.Count > 0 ? options.Arguments[0] : Path.Combine("assets", "Sprites");
+        var folder = RepoFolders.ArgumentOr(options, 0, "assets", "Sprites");
+        if (folder is null)
+            return 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var png = IconSheet.Write(folder);
         Console.WriteLine("Wrote " + png + " (" + Icons.All.Count + " icons) and its .sheet.json");

@@ -53,7 +53,8 @@ public static class GenPreviewsCommand
 
     private static int render(string folder, string data)
     {
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), Width = WIDTH, Height = HEIGHT, VSync = false, TargetFps = 0 });
+        using var dataFolder = PlayerDataFolder.Open(data);
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, Data = dataFolder, AssetFolder = DataFolder.Assets(), Width = WIDTH, Height = HEIGHT, VSync = false, TargetFps = 0 });
         VorlixApp.Install(host.Loop);
         var arenas = ArenasList.GetArenas().Where(ArenaFiles.Exists).ToList();
         var failed = new List<string>();

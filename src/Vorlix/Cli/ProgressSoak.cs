@@ -26,13 +26,7 @@ internal static class ProgressSoak
             Console.Error.WriteLine(COMMAND + " needs --data DIR");
             return 2;
         }
-        int saves = DEFAULT_SAVES;
-        if (options.Named.TryGetValue("saves", out var limit)
-            && !int.TryParse(limit, NumberStyles.None, CultureInfo.InvariantCulture, out saves))
-        {
-            Console.Error.WriteLine("--saves needs a whole number");
-            return 2;
-        }
+        int saves = options.Named.TryGetValue("saves", out var limit) ? int.Parse(limit, CultureInfo.InvariantCulture) : DEFAULT_SAVES;
         using var host = new HeadlessHost(new HeadlessOptions { DataFolder = options.DataFolder });
         VorlixApp.Install(host.Loop);
         Begin();

@@ -23,7 +23,8 @@ internal static class RenderBench
             return;
         }
         var data = Path.Combine(Path.GetTempPath(), "vorlix-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, DataFolder = data, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false });
+        using var folder = PlayerDataFolder.Open(data);
+        using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, Data = folder, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false });
         VorlixApp.Install(host.Loop);
         if (!host.Loop.Scenes.LoadNow(GameScenes.SHOWROOM))
             return;

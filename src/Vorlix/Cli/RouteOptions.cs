@@ -48,14 +48,14 @@ public sealed class RouteOptions
         }
         if (!options.Named.TryGetValue("route", out var routePath) && !routeRequired)
             return new RouteOptions(arena, carType, []);
-        if (routePath is null || !File.Exists(routePath))
+        if (routePath is null)
         {
-            errors.WriteLine("--route needs a route file: " + (routePath ?? "none given"));
+            errors.WriteLine("--route needs a route file");
             return null;
         }
-        if (RouteFile.Read(File.ReadAllText(routePath)) is not { } lines)
+        if (RouteFile.Load(routePath, out var problem) is not { } lines)
         {
-            errors.WriteLine("The route file is not a list of lines of {\"x\", \"z\"} points: " + routePath);
+            errors.WriteLine("--route: " + problem);
             return null;
         }
         return new RouteOptions(arena, carType, lines);

@@ -21,18 +21,11 @@ public static class RunCommand
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
         var route = RouteOptions.Read(options, Console.Error, routeRequired: true);
-        float timeLimit = DEFAULT_TIME_LIMIT;
-        if (options.Named.TryGetValue("time-limit", out var limitText)
-            && (!float.TryParse(limitText, NumberStyles.Float, CultureInfo.InvariantCulture, out timeLimit) || !(timeLimit > 0f)))
-        {
-            Console.Error.WriteLine("--time-limit needs a number of seconds above 0: " + limitText);
-            return 2;
-        }
         if (route is null)
             return 2;
         InGameData.SetCarType(route.CarType);
         InGameData.SetArenaHolder(route.Arena);
-        var result = Play(host, route.Lines, timeLimit);
+        var result = Play(host, route.Lines, options.TimeLimit ?? DEFAULT_TIME_LIMIT);
         if (result is null)
             return 1;
         Console.WriteLine(result.ToString());

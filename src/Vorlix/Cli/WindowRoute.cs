@@ -31,7 +31,7 @@ public sealed class WindowRoute
             return false;
         InGameData.SetCarType(route.CarType);
         InGameData.SetArenaHolder(route.Arena);
-        var replay = new WindowRoute(route, options.Named.TryGetValue("race", out var race) && race is "on" or "true" or "1");
+        var replay = new WindowRoute(route, options.IsOn("race"));
         host.FrameDone += replay.afterFrame;
         return true;
     }

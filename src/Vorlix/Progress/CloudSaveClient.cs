@@ -7,8 +7,10 @@ namespace Vorlix.Progress;
 /// The game's side of the cloud saved game "game_save_name": holds the text to save, writes it
 /// while the player is signed in, and hands a loaded text to <see cref="PlayGames.TryToGetProgress"/>.
 /// A save asked for while the sign-in's load is under way, or while a write is, waits for it, so
-/// the cloud copy is read before it is replaced. The played time written is the cloud copy's plus
-/// the real time played here since the last write.
+/// the cloud copy is read before it is replaced. A save reads the cloud copy first: when another
+/// computer changed it since this one last read or wrote it, that progress is merged into the
+/// record before the record is written. The played time written is the cloud copy's plus the
+/// real time played here since the last write.
 /// </summary>
 public sealed class CloudSaveClient
 {
@@ -17,10 +19,14 @@ public sealed class CloudSaveClient
     private readonly IGameServices services;
     private readonly Func<double> realSeconds;
     private readonly Action<SavedGameStatus, SavedGame?> onOpenedForSave;
+    private readonly Action<SavedGameStatus, byte[]> onReadForSave;
     private readonly Action<SavedGameStatus> onWritten;
     private readonly Action<SavedGameStatus, SavedGame?> onOpenedForLoad;
     private readonly Action<SavedGameStatus, byte[]> onRead;
     private string textToSave = "";
+    private string cloudText = "";
+    private string textWritten = "";
+    private SavedGame? gameForSave;
     private bool loading;
     private bool writing;
     private bool saveWaiting;
@@ -34,6 +40,7 @@ public sealed class CloudSaveClient
         this.realSeconds = realSeconds;
         playedSince = realSeconds();
         onOpenedForSave = openedForSave;
+        onReadForSave = readForSave;
         onWritten = written;
         onOpenedForLoad = openedForLoad;
         onRead = read;
@@ -71,15 +78,35 @@ public sealed class CloudSaveClient
             endWrite();
             return;
         }
+        gameForSave = game;
+        services.SavedGames.Read(game, onReadForSave);
+    }
+
+    private void readForSave(SavedGameStatus status, byte[] data)
+    {
+        var game = gameForSave!;
+        gameForSave = null;
+        if (status == SavedGameStatus.Success && data.Length > 0 && Encoding.UTF8.GetString(data) is var text && text != cloudText)
+        {
+            cloudText = text;
+            // The merged record's own save replaces the text to save before it is written.
+            PlayGames.TryToGetProgress(text);
+        }
         double now = realSeconds();
         var played = game.PlayedTime + TimeSpan.FromSeconds(Math.Max(0.0, now - playedSince));
-        services.SavedGames.Write(game, Encoding.UTF8.GetBytes(textToSave), played, onWritten);
+        textWritten = textToSave;
+        services.SavedGames.Write(game, Encoding.UTF8.GetBytes(textWritten), played, onWritten);
     }
 
     private void written(SavedGameStatus status)
     {
         if (status == SavedGameStatus.Success)
+        {
             playedSince = realSeconds();
+            cloudText = textWritten;
+            if (textToSave == textWritten)
+                saveWaiting = false;
+        }
         endWrite();
     }
 
@@ -96,7 +123,10 @@ public sealed class CloudSaveClient
     private void read(SavedGameStatus status, byte[] data)
     {
         if (status == SavedGameStatus.Success && data.Length > 0)
-            PlayGames.TryToGetProgress(Encoding.UTF8.GetString(data));
+        {
+            cloudText = Encoding.UTF8.GetString(data);
+            PlayGames.TryToGetProgress(cloudText);
+        }
         endLoad();
     }
 

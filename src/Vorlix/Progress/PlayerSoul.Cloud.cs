@@ -1,3 +1,4 @@
+using System.Text;
 using Vorlix.Engine.Core;
 
 namespace Vorlix.Progress;
@@ -50,6 +51,21 @@ public sealed partial class PlayerSoul
             if (repairs.Count > 0)
                 soul.Save();
         }
+    }
+
+    /// <summary>
+    /// Two versions of the cloud saved game as one that holds what either holds (a sync tool's
+    /// conflict); a version that is no record gives way to the other, and none results when
+    /// neither is one.
+    /// </summary>
+    internal static byte[]? MergeSavedGames(byte[] kept, byte[] other)
+    {
+        var mine = fromText(Encoding.UTF8.GetString(kept), [], out _);
+        var theirs = fromText(Encoding.UTF8.GetString(other), [], out _);
+        if (mine is null || theirs is null)
+            return (mine ?? theirs) is { } either ? Encoding.UTF8.GetBytes(either.toText()) : null;
+        mine.mergeFrom(theirs);
+        return Encoding.UTF8.GetBytes(mine.toText());
     }
 
     /// <summary>Adds what <paramref name="other"/> holds beyond this record; true when anything changed.</summary>

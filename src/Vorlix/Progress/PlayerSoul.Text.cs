@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Vorlix.Arenas;
 using Vorlix.Util;
 
 namespace Vorlix.Progress;
@@ -9,14 +10,12 @@ namespace Vorlix.Progress;
 /// <summary>
 /// The stored form: one compact JSON object with the keys coins, finishedArenas (id, coins, time),
 /// openedCars and boughtArenas, in that order. Reading takes any JSON number and repairs what
-/// would harm the game: times that are not finite or negative, numbers beyond the integer range,
-/// entries without an id, one arena listed twice, lists far longer than the game can fill.
+/// the record's rules cannot mean: times that are not finite or negative, numbers beyond the
+/// integer range, a purse below zero, entries without an id, arenas that are not in the
+/// catalogue or are listed twice, car types that are no car model.
 /// </summary>
 public sealed partial class PlayerSoul
 {
-    /// <summary>More entries than any list of the game can hold; the rest of a longer list is dropped.</summary>
-    public const int MAX_ENTRIES = 1000;
-
     private static readonly JsonDocumentOptions documentOptions = new() { MaxDepth = 64 };
 
     internal string toText()
@@ -96,9 +95,9 @@ public sealed partial class PlayerSoul
             repairs.Add("the purse is not a number");
             return;
         }
-        coins = purse;
-        if (!exact)
-            repairs.Add("the purse " + shown(value) + " became " + purse.ToString(CultureInfo.InvariantCulture));
+        coins = Math.Max(0, purse);
+        if (!exact || purse < 0)
+            repairs.Add("the purse " + shown(value) + " became " + coins.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A value as a log line can quote it: its first characters.</summary>
@@ -131,11 +130,15 @@ public sealed partial class PlayerSoul
             return arenas;
         }
         var byId = new Dictionary<int, FinishedArena>();
-        bool tooLong = false;
         foreach (var item in value.EnumerateArray())
         {
             if (!readArena(item, name, repairs, out var arena))
                 continue;
+            if (ArenasList.GetById(arena.id) is null)
+            {
+                repairs.Add("arena " + arena.id.ToString(CultureInfo.InvariantCulture) + " of " + name + " is not in the catalogue");
+                continue;
+            }
             if (bought && (arena.coins != 0 || arena.time != NO_TIME))
             {
                 repairs.Add("bought arena " + arena.id.ToString(CultureInfo.InvariantCulture) + " carried a run");
@@ -150,16 +153,9 @@ public sealed partial class PlayerSoul
                 first.coins = Math.Max(first.coins, arena.coins);
                 continue;
             }
-            if (arenas.Count >= MAX_ENTRIES)
-            {
-                tooLong = true;
-                continue;
-            }
             byId.Add(arena.id, arena);
             arenas.Add(arena);
         }
-        if (tooLong)
-            repairs.Add(name + " holds more than " + MAX_ENTRIES.ToString(CultureInfo.InvariantCulture) + " arenas; the rest is dropped");
         return arenas;
     }
 
@@ -209,7 +205,6 @@ public sealed partial class PlayerSoul
             repairs.Add("openedCars is not a list");
             return cars;
         }
-        bool tooLong = false;
         foreach (var item in value.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out int car))
@@ -217,17 +212,14 @@ public sealed partial class PlayerSoul
                 repairs.Add("an entry of openedCars is not a car");
                 continue;
             }
-            if (cars.Contains((CarType)car))
-                continue;
-            if (cars.Count >= MAX_ENTRIES)
+            if (!Enum.IsDefined((CarType)car))
             {
-                tooLong = true;
+                repairs.Add("car type " + car.ToString(CultureInfo.InvariantCulture) + " of openedCars is no car model");
                 continue;
             }
-            cars.Add((CarType)car);
+            if (!cars.Contains((CarType)car))
+                cars.Add((CarType)car);
         }
-        if (tooLong)
-            repairs.Add("openedCars holds more than " + MAX_ENTRIES.ToString(CultureInfo.InvariantCulture) + " cars; the rest is dropped");
         return cars;
     }
 

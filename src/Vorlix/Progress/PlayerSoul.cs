@@ -33,9 +33,7 @@ public sealed partial class PlayerSoul
     {
         if (instance is not null)
             return instance;
-        var text = store()?.GetString(prefsKey) ?? "";
-        if (!string.IsNullOrWhiteSpace(text))
-            instance = load(text);
+        instance = load(store()?.GetStringVersions(prefsKey) ?? []);
         if (instance is null)
         {
             Log.Info("First Empty Run");
@@ -54,10 +52,10 @@ public sealed partial class PlayerSoul
 
     public int GetCoins() => coins;
 
-    /// <summary>Takes coins from the purse; the caller checks that it suffices.</summary>
+    /// <summary>Takes coins from the purse; the caller checks that it suffices, and the purse never goes below zero.</summary>
     public void DiffCoins(int coins)
     {
-        this.coins = addClamped(this.coins, -(long)coins);
+        this.coins = addToPurse(this.coins, -(long)coins);
         Save();
     }
 
@@ -85,7 +83,7 @@ public sealed partial class PlayerSoul
             if (time < entry.time)
                 entry.time = time;
         }
-        coins = addClamped(coins, runCoins);
+        coins = addToPurse(coins, runCoins);
         Save();
     }
 
@@ -96,15 +94,16 @@ public sealed partial class PlayerSoul
         int runCoins = arena.GetSessionCoins();
         if (entry is null || entry.coins == runCoins)
             return false;
-        coins = addClamped(coins, (long)runCoins - entry.coins);
+        coins = addToPurse(coins, (long)runCoins - entry.coins);
         entry.coins = runCoins;
         Save();
         return true;
     }
 
     /// <summary>
-    /// Withdraws the arena's stored finish and takes the current run's coins from the purse.
-    /// Leaving an arena is no reason to call it: a stored finish may come from an earlier run.
+    /// Withdraws the arena's stored finish and takes the current run's coins from the purse, down
+    /// to zero at most. Leaving an arena is no reason to call it: a stored finish may come from an
+    /// earlier run.
     /// </summary>
     public void SetArenaUnFinished(ArenaHolder arena)
     {
@@ -112,7 +111,7 @@ public sealed partial class PlayerSoul
         if (entry is null)
             return;
         finishedArenas.Remove(entry);
-        coins = addClamped(coins, -(long)arena.GetSessionCoins());
+        coins = addToPurse(coins, -(long)arena.GetSessionCoins());
         Save();
     }
 
@@ -174,26 +173,46 @@ public sealed partial class PlayerSoul
     /// <summary>Created fresh in this run and never changed since.</summary>
     private bool isUntouchedFresh() => isFirstEmptyRun && !wasSaved;
 
-    private static PlayerSoul? load(string text)
+    /// <summary>
+    /// The record of the first stored version that can be read, newest first (a key stored twice,
+    /// then the previous generation of the preferences); what could not be read is kept in a
+    /// backup, and a record taken from an older version or repaired is written back at once.
+    /// </summary>
+    private static PlayerSoul? load(IReadOnlyList<string> versions)
     {
-        var repairs = new List<string>();
-        var soul = fromText(text, repairs, out var error);
-        if (soul is null)
+        bool allKept = versions.Count > 0;
+        for (int i = 0; i < versions.Count; i++)
         {
-            var kept = ProgressBackup.Keep(text, "unreadable");
-            Log.Error("Progress could not be read (" + error + "); the text is kept in " + (kept ?? "no file") + "; starting with a fresh record");
-            if (kept is not null)
-                store()?.DeleteKey(prefsKey);
-            return null;
-        }
-        if (repairs.Count > 0)
-        {
-            var kept = ProgressBackup.Keep(text, "repaired");
-            Log.Warning("Progress repaired on reading: " + describe(repairs) + "; the text as it was is kept in " + (kept ?? "no file"));
-            if (kept is not null)
+            var text = versions[i];
+            if (string.IsNullOrWhiteSpace(text))
+                continue;
+            var repairs = new List<string>();
+            var soul = fromText(text, repairs, out var error);
+            if (soul is null)
+            {
+                var kept = ProgressBackup.Keep(text, "unreadable");
+                allKept &= kept is not null;
+                Log.Error("Progress could not be read (" + error + "); the text is kept in " + (kept ?? "no file")
+                    + (i + 1 < versions.Count ? "; trying the version stored before it" : "; starting with a fresh record"));
+                continue;
+            }
+            if (repairs.Count > 0)
+            {
+                var kept = ProgressBackup.Keep(text, "repaired");
+                Log.Warning("Progress repaired on reading: " + describe(repairs) + "; the text as it was is kept in " + (kept ?? "no file"));
+                if (kept is not null)
+                    store()?.SetString(prefsKey, soul.toText());
+            }
+            else if (i > 0)
+            {
+                Log.Warning("Progress taken from the version stored before the one that could not be read");
                 store()?.SetString(prefsKey, soul.toText());
+            }
+            return soul;
         }
-        return soul;
+        if (allKept)
+            store()?.DeleteKey(prefsKey);
+        return null;
     }
 
     /// <summary>The repairs for a log line: each kind once, the first few of them.</summary>
@@ -221,5 +240,5 @@ public sealed partial class PlayerSoul
 
     private static bool isValidTime(float time) => float.IsFinite(time) && time >= 0f;
 
-    private static int addClamped(int value, long delta) => (int)Math.Clamp(value + delta, int.MinValue, int.MaxValue);
+    private static int addToPurse(int purse, long delta) => (int)Math.Clamp(purse + delta, 0, int.MaxValue);
 }

@@ -17,6 +17,37 @@ public sealed class RoutePoint
 /// </summary>
 public static class RouteFile
 {
+    /// <summary>Far more than any drawn route takes; a larger file is not read.</summary>
+    public const long MAX_BYTES = 16L * 1024 * 1024;
+
+    /// <summary>The lines of a route file on disk; none with the reason when it cannot be read or is not a route.</summary>
+    public static List<List<Vec2>>? Load(string path, out string problem)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                problem = "there is no route file " + path;
+                return null;
+            }
+            if (info.Length > MAX_BYTES)
+            {
+                problem = "the route file " + path + " is far larger than a route";
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "the route file " + path + " cannot be read (" + e.Message + ")";
+            return null;
+        }
+        problem = "the route file " + path + " is not a list of lines of {\"x\", \"z\"} points";
+        return Read(text);
+    }
+
     /// <summary>The lines of a route file; none, with a log line, when the text is not one.</summary>
     public static List<List<Vec2>>? Read(string text)
     {

@@ -16,11 +16,11 @@ public static class ArenaTemplates
     public const string START = "Markers/ArenaStart";
     public const string END = "Markers/ArenaEnd";
 
-    private static readonly Rgba WHITE = new(0.97f, 0.97f, 0.95f);
-    private static readonly Rgba INK = new(0.12f, 0.12f, 0.16f);
+    internal static readonly Rgba WHITE = new(0.97f, 0.97f, 0.95f);
+    internal static readonly Rgba INK = new(0.12f, 0.12f, 0.16f);
     private static readonly Rgba GREEN = new(0.25f, 0.85f, 0.35f);
-    private static readonly Rgba YELLOW = new(1f, 0.82f, 0.12f);
-    private static readonly Rgba RED = new(0.95f, 0.25f, 0.22f);
+    internal static readonly Rgba YELLOW = new(1f, 0.82f, 0.12f);
+    internal static readonly Rgba RED = new(0.95f, 0.25f, 0.22f);
 
     /// <summary>Half the gate's inner width: the posts stand just off the road's edges.</summary>
     private const float GATE_HALF = 0.53f;

@@ -4,20 +4,28 @@ using Vorlix.Engine.Storage;
 
 namespace Vorlix.Engine.Tests.Services;
 
-/// <summary>A cloud folder under the temporary folder, its setting and the services over it; completions are delivered by <see cref="Deliver"/>.</summary>
+/// <summary>
+/// A cloud folder under the temporary folder, its setting and the services over it; completions
+/// are delivered by <see cref="Deliver"/>. Its saved games are words joined by "+", and two
+/// versions merge into the sorted union of their words.
+/// </summary>
 internal sealed class CloudFolderFixture : IDisposable
 {
-    public CloudFolderFixture(string? environmentFolder = null)
+    public CloudFolderFixture(string? environmentFolder = null, bool withMerge = true)
     {
         Root = Path.Combine(Path.GetTempPath(), "vorlix-cloud-" + Guid.NewGuid().ToString("N"));
         Folder = Path.Combine(Root, "cloud");
         Directory.CreateDirectory(Folder);
         Preferences = new PreferenceStore(Path.Combine(Root, "data", PreferenceStore.FileName));
         Setting = new CloudFolderSetting(Preferences, Identity.CloudFolderVariable, name => name == Identity.CloudFolderVariable ? environmentFolder : null);
-        Services = new CloudFolderGameServices(Setting, Queue, Identity);
+        Services = new CloudFolderGameServices(Setting, Queue, Identity, Preferences.Backups, withMerge ? MergeWords : null);
     }
 
     public static AppIdentity Identity { get; } = new("Test Game", "testgame", "TESTGAME_DATA_DIR", "TESTGAME_CLOUD_DIR");
+
+    /// <summary>The files moved into the backup folder, by name pattern.</summary>
+    public string[] Backups(string pattern = "*") =>
+        Directory.Exists(Preferences.Backups!.Path) ? Directory.GetFiles(Preferences.Backups.Path, pattern) : [];
 
     public string Root { get; }
 
@@ -80,6 +88,13 @@ internal sealed class CloudFolderFixture : IDisposable
 
     public void PutFile(string name, double playedSeconds, string text) =>
         File.WriteAllBytes(Path.Combine(Folder, name), new SavedGameFile(Identity.FileStem).Encode(TimeSpan.FromSeconds(playedSeconds), System.Text.Encoding.UTF8.GetBytes(text)));
+
+    private static byte[]? MergeWords(byte[] kept, byte[] other)
+    {
+        var words = (System.Text.Encoding.UTF8.GetString(kept) + "+" + System.Text.Encoding.UTF8.GetString(other))
+            .Split('+', StringSplitOptions.RemoveEmptyEntries).Distinct().Order(StringComparer.Ordinal);
+        return System.Text.Encoding.UTF8.GetBytes(string.Join('+', words));
+    }
 
     public void Dispose()
     {

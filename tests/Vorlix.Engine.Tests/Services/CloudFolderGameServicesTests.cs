@@ -8,10 +8,10 @@ namespace Vorlix.Engine.Tests.Services;
 public sealed class CloudFolderGameServicesTests
 {
     [Theory]
-    [InlineData("none", "no cloud folder is set")]
-    [InlineData("missing", "does not exist")]
-    [InlineData("a file", "does not exist")]
-    public void SignIn_Fails_WithTheReason_WhenTheFolderIsNotUsable(string folder, string reason)
+    [InlineData("none", "no cloud folder is set", LogLevel.Info)]
+    [InlineData("missing", "does not exist", LogLevel.Warning)]
+    [InlineData("a file", "does not exist", LogLevel.Warning)]
+    public void SignIn_Fails_WithTheReason_WhenTheFolderIsNotUsable(string folder, string reason, LogLevel level)
     {
         using var cloud = new CloudFolderFixture();
         var path = folder switch
@@ -28,7 +28,7 @@ public sealed class CloudFolderGameServicesTests
         Assert.False(success);
         Assert.Contains(reason, message, StringComparison.Ordinal);
         Assert.False(cloud.Services.IsSignedIn);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(log.Lines, l => l.Level == level && l.Text.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -93,22 +93,39 @@ public sealed class CloudFolderGameServicesTests
     [InlineData("game_save_name.sync-conflict-20260102-101500-ABCDEFG.save")]
     [InlineData("game_save_name (conflicted copy 2026-01-02 101500).save")]
     [InlineData("game_save_name-LAPTOP.save")]
-    public void ASyncConflict_IsResolvedForTheLongestPlayedTime_AndTheCopyRemoved(string copy)
+    public void ASyncConflict_IsMergedIntoTheGame_AndTheCopyMovedIntoTheBackups(string copy)
     {
         using var cloud = new CloudFolderFixture();
         cloud.SignIn(cloud.Folder);
-        cloud.PutFile("game_save_name.save", 100, "desktop");
-        cloud.PutFile(copy, 250, "laptop");
+        cloud.PutFile("game_save_name.save", 100, "coins+desktop");
+        cloud.PutFile(copy, 250, "car+laptop");
         cloud.PutFile("game_save_name_2.save", 900, "another game");
+        var copyBytes = File.ReadAllBytes(Path.Combine(cloud.Folder, copy));
 
-        Assert.Equal("laptop", cloud.ReadText());
+        Assert.Equal("car+coins+desktop+laptop", cloud.ReadText());
         Assert.Equal(TimeSpan.FromSeconds(250), cloud.Open().Game!.PlayedTime);
         Assert.False(File.Exists(Path.Combine(cloud.Folder, copy)));
+        Assert.Equal(copyBytes, File.ReadAllBytes(Assert.Single(cloud.Backups(copy + ".merged-*"))));
         Assert.True(File.Exists(Path.Combine(cloud.Folder, "game_save_name_2.save")));
 
-        cloud.PutFile(copy, 20, "older laptop");
-        Assert.Equal("laptop", cloud.ReadText());
-        Assert.False(File.Exists(Path.Combine(cloud.Folder, copy)));
+        cloud.PutFile(copy, 20, "older");
+        Assert.Equal("car+coins+desktop+laptop+older", cloud.ReadText());
+        Assert.Equal(2, cloud.Backups(copy + ".merged-*").Length);
+        Assert.Equal(TimeSpan.FromSeconds(250), cloud.Open().Game!.PlayedTime);
+    }
+
+    [Fact]
+    public void WithoutAMerge_TheLongestPlayedTimeWins_AndTheOtherVersionIsKeptInTheBackups()
+    {
+        using var cloud = new CloudFolderFixture(withMerge: false);
+        cloud.SignIn(cloud.Folder);
+        cloud.PutFile("game_save_name.save", 300, "desktop");
+        cloud.PutFile("game_save_name (conflicted copy).save", 250, "laptop");
+        cloud.PutFile("game_save_name-PC.save", 10, "old");
+
+        Assert.Equal("desktop", cloud.ReadText());
+        Assert.Equal([cloud.SaveFile], Directory.GetFiles(cloud.Folder));
+        Assert.Equal(2, cloud.Backups("*.merged-*").Length);
     }
 
     [Theory]
@@ -116,7 +133,7 @@ public sealed class CloudFolderGameServicesTests
     [InlineData("{\"coins\":100}")]
     [InlineData("testgame saved game 1\nplayed-ms -5\n{}")]
     [InlineData("testgame saved game 1\nplayed-ms 12")]
-    public void AnUnreadableGameFile_IsKeptAside_AndTheGameOpensEmpty(string content)
+    public void AnUnreadableGameFile_IsMovedIntoTheBackups_AndTheGameOpensEmpty(string content)
     {
         using var cloud = new CloudFolderFixture();
         cloud.SignIn(cloud.Folder);
@@ -124,13 +141,61 @@ public sealed class CloudFolderGameServicesTests
         using var log = Log.Capture();
 
         Assert.Equal("", cloud.ReadText());
-        var kept = Assert.Single(Directory.GetFiles(cloud.Folder));
-        Assert.StartsWith(cloud.SaveFile + ".unreadable-", kept, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(cloud.Folder));
+        var kept = Assert.Single(cloud.Backups("game_save_name.save.unreadable-*"));
         Assert.Equal(content, File.ReadAllText(kept));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
 
         Assert.Equal(SavedGameStatus.Success, cloud.Write("new", 1));
         Assert.Equal(content, File.ReadAllText(kept));
+    }
+
+    [Theory]
+    [InlineData(100L << 20)]
+    [InlineData(3L << 30)]
+    public void AFileFarTooLargeForASavedGame_IsMovedIntoTheBackupsUnread_AndTheMirrorGoesOn(long size)
+    {
+        using var cloud = new CloudFolderFixture();
+        cloud.SignIn(cloud.Folder);
+        cloud.PutFile("game_save_name.save", 5, "kept");
+        var huge = Path.Combine(cloud.Folder, "game_save_name (conflicted copy).save");
+        using (var file = new FileStream(huge, FileMode.CreateNew))
+            file.SetLength(size);
+        using var log = Log.Capture();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal("kept", cloud.ReadText());
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 << 20, "the large file was read");
+        Assert.Equal(size, new FileInfo(Assert.Single(cloud.Backups("*.too-large-*"))).Length);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("far more than a saved game", StringComparison.Ordinal));
+        Assert.Equal(SavedGameStatus.Success, cloud.Write("written", 6));
+        Assert.Equal("written", cloud.ReadText());
+    }
+
+    [Fact]
+    public void ADataTooLargeForASavedGame_IsNotWritten()
+    {
+        using var cloud = new CloudFolderFixture();
+        cloud.SignIn(cloud.Folder);
+        Assert.Equal(SavedGameStatus.Success, cloud.Write("kept", 1));
+        Assert.Equal(SavedGameStatus.Failed, cloud.Write(new string('x', CloudFolderGameServices.MaxSavedGameBytes + 1), 2));
+        Assert.Equal("kept", cloud.ReadText());
+    }
+
+    [Fact]
+    public void ASavedGameThatIsALinkToElsewhere_IsNeitherReadNorReplaced()
+    {
+        using var cloud = new CloudFolderFixture();
+        cloud.SignIn(cloud.Folder);
+        var outside = Path.Combine(cloud.Root, "outside.txt");
+        File.WriteAllBytes(outside, new SavedGameFile(CloudFolderFixture.Identity.FileStem).Encode(TimeSpan.FromSeconds(9), Encoding.UTF8.GetBytes("secret")));
+        File.CreateSymbolicLink(cloud.SaveFile, outside);
+        using var log = Log.Capture();
+
+        Assert.Equal("", cloud.ReadText());
+        Assert.Equal(SavedGameStatus.Failed, cloud.Write("planted", 1));
+        Assert.Equal("secret", Encoding.UTF8.GetString(File.ReadAllBytes(outside)).Split('\n')[2]);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("is a link", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -165,17 +230,26 @@ public sealed class CloudFolderGameServicesTests
         cloud.SignIn(cloud.Folder);
         Assert.Equal(SavedGameStatus.Success, cloud.Write("kept", 1));
         var (_, opened) = cloud.Open();
-        var temp = Path.Combine(cloud.Folder, ".game_save_name.save." + Environment.ProcessId + ".tmp");
-        Directory.CreateDirectory(temp);
+        AtomicFile.BeforeRename = path =>
+        {
+            if (path == cloud.SaveFile)
+                throw new IOException("No space left on device");
+        };
         using var log = Log.Capture();
-
         var written = SavedGameStatus.Success;
-        cloud.Services.Write(opened!, Encoding.UTF8.GetBytes("lost"), TimeSpan.FromSeconds(2), s => written = s);
+        try
+        {
+            cloud.Services.Write(opened!, Encoding.UTF8.GetBytes("lost"), TimeSpan.FromSeconds(2), s => written = s);
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
         cloud.Deliver();
         Assert.Equal(SavedGameStatus.Failed, written);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
-        Directory.Delete(temp);
         Assert.Equal("kept", cloud.ReadText());
+        Assert.Equal([cloud.SaveFile], Directory.GetFiles(cloud.Folder));
     }
 
     [Fact]

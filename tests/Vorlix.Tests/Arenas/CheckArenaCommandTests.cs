@@ -20,6 +20,9 @@ public sealed class CheckArenaCommandTests
     [InlineData("arena-unknown-template.txt", "Something went wrong with loading obstacle [Obstacles/NoSuchThing]", "built with faults")]
     [InlineData("arena-start-far-away.txt", "Arena Start is not a finite pose within 500 units of the origin", "not built")]
     [InlineData("arena-light-index-outside.txt", "Trafic light 0 skipped: index 5 is not in the list of 0 obstacles", "built with faults")]
+    [InlineData("arena-start-rotation-zero.txt", "Arena Start has no rotation: its quaternion is (0, 0, 0, 0)", "not built")]
+    [InlineData("arena-start-rotation-not-unit.txt", "Arena Start's rotation has the length 3, not 1; it is made a unit rotation", "built with faults")]
+    [InlineData("arena-start-on-end-gate.txt", "Arena Start lies on the end gate (0.4", "not built")]
     public void AFaultyFile_IsReportedLineByLine_WithExitCodeOne(string fixture, string line, string verdict)
     {
         var (code, output) = check(RepoPaths.Under("tests", "Vorlix.Tests", "Arenas", "Fixtures", fixture));
@@ -40,7 +43,7 @@ public sealed class CheckArenaCommandTests
     private static (int Code, string Output) check(string path)
     {
         using var output = new StringWriter();
-        int code = CheckArenaCommand.Run(CommandOptions.Parse(["check-arena", path])!, output);
+        int code = CheckArenaCommand.Run(CommandOptions.Parse(["check-arena", path], out _)!, output);
         return (code, output.ToString());
     }
 }

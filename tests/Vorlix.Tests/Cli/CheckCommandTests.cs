@@ -9,7 +9,7 @@ public sealed class CheckCommandTests
     public void Check_RacesEveryArenaWithAGoodRoute_AndPassesWhenAllEarnThreeStars()
     {
         var output = new StringWriter();
-        int code = CheckCommand.Run(CommandOptions.Parse(["check", RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes")])!, output);
+        int code = CheckCommand.Run(CommandOptions.Parse(["check", RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes")], out _)!, output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(0, code);
         Assert.Equal(8, lines.Count(l => l.StartsWith("ok ", StringComparison.Ordinal)));
@@ -20,13 +20,13 @@ public sealed class CheckCommandTests
     [Theory]
     [InlineData("short", "FAIL  arena First Run: not finished")]
     [InlineData("weaving", "FAIL  arena First Run: finished")]
-    [InlineData("broken", "FAIL  First Run: the run could not be started")]
+    [InlineData("broken", "FAIL  First Run: the route file ")]
     public void Check_FailsWithExitCode1_WhenARouteDoesNotEarnThreeStars(string route, string line)
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("first-run.json"), firstRunRoute(route));
         var output = new StringWriter();
-        int code = CheckCommand.Run(CommandOptions.Parse(["check", folder.Path])!, output);
+        int code = CheckCommand.Run(CommandOptions.Parse(["check", folder.Path], out _)!, output);
         Assert.Equal(1, code);
         Assert.Contains(line, output.ToString(), StringComparison.Ordinal);
         Assert.Contains("1 arenas with a good route, 1 failed", output.ToString(), StringComparison.Ordinal);

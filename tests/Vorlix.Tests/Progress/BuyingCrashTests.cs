@@ -97,12 +97,10 @@ public sealed class BuyingCrashTests(ITestOutputHelper output)
         return Process.Start(start)!;
     }
 
+    /// <summary>The record as the next start reads it: from the file, or from its previous generation when a kill fell between the two renames of a write.</summary>
     private static string readRecord(string data)
     {
-        var file = Path.Combine(data, PreferenceStore.FileName);
-        if (!File.Exists(file))
-            return "";
-        var preferences = new PreferenceStore(file);
+        var preferences = new PreferenceStore(Path.Combine(data, PreferenceStore.FileName));
         Assert.Null(preferences.KeptAsidePath);
         return preferences.GetString("PlayerSoul");
     }

@@ -51,6 +51,50 @@ public sealed class CloudMirrorTests : IDisposable
         Assert.True(played >= 90_000);
     }
 
+    private void PutCopy(string name, string text, long playedMs) =>
+        File.WriteAllText(Path.Combine(CloudFolder, name), "vorlix saved game 1\nplayed-ms " + playedMs.ToString(CultureInfo.InvariantCulture) + "\n" + text);
+
+    [Fact]
+    public void ASyncToolsConflictedCopy_IsMergedIn_AndKeptInTheBackups_NeverDeleted()
+    {
+        const string copy = "game_save_name (conflicted copy).save";
+        PutCloud("{\"coins\":100,\"finishedArenas\":[{\"id\":0,\"coins\":3,\"time\":1.7}],\"openedCars\":[1,4],\"boughtArenas\":[]}", 500_000);
+        PutCopy(copy, "{\"coins\":280,\"finishedArenas\":[{\"id\":10,\"coins\":90,\"time\":2.1},{\"id\":20,\"coins\":90,\"time\":1.9}],\"openedCars\":[1,4,5],\"boughtArenas\":[]}", 200_000);
+        var copyText = File.ReadAllText(Path.Combine(CloudFolder, copy));
+        using var computer = Launch();
+        computer.SignIn();
+
+        var soul = PlayerSoul.__();
+        Assert.Equal(280, soul.GetCoins());
+        Assert.All(new[] { 0, 10, 20 }, id => Assert.NotNull(soul.GetFinishedArena(id)));
+        Assert.True(soul.IsCarOpened(CarType.Race));
+        Assert.Equal(Stored, ReadCloud().Text);
+        Assert.False(File.Exists(Path.Combine(CloudFolder, copy)));
+        var backups = Directory.GetFiles(Path.Combine(_root.Path, "desktop", "backups"), copy + ".merged-*");
+        Assert.Equal(copyText, File.ReadAllText(Assert.Single(backups)));
+    }
+
+    [Fact]
+    public void ACopyThatArrivesWhilePlaying_IsMergedIntoTheRecordAtTheNextSave()
+    {
+        using var computer = Launch();
+        computer.SignIn();
+        Finish(0, 4, 1.6f);
+        computer.Settle();
+        PutCopy("game_save_name.sync-conflict-20260102-101500-LAPTOP.save",
+            "{\"coins\":60,\"finishedArenas\":[{\"id\":0,\"coins\":9,\"time\":1.2}],\"openedCars\":[1,4,8],\"boughtArenas\":[{\"id\":40,\"coins\":0,\"time\":99999}]}", 1_000);
+
+        Finish(1, 2, 2.0f);
+        computer.Settle();
+        var soul = PlayerSoul.__();
+        Assert.True(soul.IsCarOpened(CarType.Delivery));
+        Assert.Equal((9, 1.2f), (soul.GetFinishedArena(0)!.coins, soul.GetFinishedArena(0)!.time));
+        Assert.NotNull(soul.GetFinishedArena(10));
+        Assert.Equal(Stored, ReadCloud().Text);
+        Assert.Equal([CloudFile], Directory.GetFiles(CloudFolder));
+        Assert.Equal(Stored, Relaunch().toText());
+    }
+
     [Fact]
     public void EverySave_GoesToTheCloud_OnlyWhileSignedIn()
     {

@@ -46,7 +46,7 @@ public sealed class CloudRestoreTests : IDisposable
         Relaunch();
         PlayerSoul.SetFromPlayGames(Cloud);
         Assert.Equal(300, Relaunch().GetCoins());
-        Assert.Single(Directory.GetFiles(_data.Path, "PlayerSoul.unreadable-*"));
+        Assert.Single(_data.Backups("PlayerSoul.unreadable-*"));
     }
 
     [Fact]
@@ -74,9 +74,14 @@ public sealed class CloudRestoreTests : IDisposable
             "{\"coins\":500,\"finishedArenas\":[{\"id\":10,\"coins\":9,\"time\":1.9},{\"id\":0,\"coins\":2,\"time\":1.1}],\"openedCars\":[1,4,8],\"boughtArenas\":[]}"
         },
         {
-            "{\"coins\":-20,\"finishedArenas\":[{\"id\":0,\"coins\":4,\"time\":99999}]}",
+            "{\"coins\":0,\"finishedArenas\":[{\"id\":0,\"coins\":4,\"time\":99999}]}",
             "{\"coins\":-50,\"finishedArenas\":[{\"id\":0,\"coins\":1,\"time\":2.2}],\"boughtArenas\":[{\"id\":0,\"coins\":0,\"time\":99999}]}",
-            "{\"coins\":-20,\"finishedArenas\":[{\"id\":0,\"coins\":4,\"time\":2.2}],\"openedCars\":[1,4],\"boughtArenas\":[{\"id\":0,\"coins\":0,\"time\":99999}]}"
+            "{\"coins\":0,\"finishedArenas\":[{\"id\":0,\"coins\":4,\"time\":2.2}],\"openedCars\":[1,4],\"boughtArenas\":[{\"id\":0,\"coins\":0,\"time\":99999}]}"
+        },
+        {
+            "{\"coins\":100,\"finishedArenas\":[{\"id\":0,\"coins\":4,\"time\":1.5}],\"openedCars\":[1,4]}",
+            "{\"coins\":90,\"finishedArenas\":[{\"id\":7,\"coins\":50,\"time\":0.1}],\"openedCars\":[1,4,99],\"boughtArenas\":[{\"id\":-10,\"coins\":0,\"time\":99999}]}",
+            "{\"coins\":100,\"finishedArenas\":[{\"id\":0,\"coins\":4,\"time\":1.5}],\"openedCars\":[1,4],\"boughtArenas\":[]}"
         },
     };
 
@@ -122,7 +127,7 @@ public sealed class CloudRestoreTests : IDisposable
         Assert.Equal(before, Stored);
         Assert.Contains("Soul Creation Res: ", log.Texts);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Cloud progress could not be read (", StringComparison.Ordinal));
-        var backup = Assert.Single(Directory.GetFiles(_data.Path, "PlayerSoul.cloud-unreadable-*"));
+        var backup = Assert.Single(_data.Backups("PlayerSoul.cloud-unreadable-*"));
         Assert.Equal(cloud, File.ReadAllText(backup));
 
         soul.OpenCar(CarType.Tractor);

@@ -175,11 +175,13 @@ public sealed class PlayerSoulTests : IDisposable
     }
 
     [Fact]
-    public void ThePurse_CanGoBelowZero_ButNeverWrapsAround()
+    public void ThePurse_NeverGoesBelowZero_NorWrapsAround()
     {
-        var soul = PlayerSoul.__();
+        var soul = Finish(0, 10, 1.5f);
+        soul.SetArenaUnFinished(Run(0, 40, 1.5f));
+        Assert.Equal(70, soul.GetCoins());
         soul.DiffCoins(130);
-        Assert.Equal(-30, Relaunch().GetCoins());
+        Assert.Equal(0, Relaunch().GetCoins());
 
         soul = PlayerSoul.__();
         soul.DiffCoins(int.MinValue);
@@ -188,6 +190,6 @@ public sealed class PlayerSoulTests : IDisposable
         soul = PlayerSoul.__();
         for (int i = 0; i < 3; i++)
             soul.DiffCoins(int.MaxValue);
-        Assert.Equal(int.MinValue, soul.GetCoins());
+        Assert.Equal(0, soul.GetCoins());
     }
 }

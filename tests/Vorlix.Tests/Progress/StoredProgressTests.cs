@@ -23,7 +23,7 @@ public sealed class StoredProgressTests : IDisposable
         _data.Dispose();
     }
 
-    private string[] Backups => Directory.GetFiles(_data.Path, PlayerSoul.prefsKey + ".*");
+    private string[] Backups => _data.Backups(PlayerSoul.prefsKey + ".*");
 
     private PlayerSoul LaunchWith(string stored)
     {
@@ -50,10 +50,10 @@ public sealed class StoredProgressTests : IDisposable
     {
         Gen.Float.Where(t => float.IsFinite(t) && t >= 0f).Sample(time =>
         {
-            var text = "{\"finishedArenas\":[{\"id\":3,\"coins\":0,\"time\":" + time.ToString("R", CultureInfo.InvariantCulture) + "}]}";
+            var text = "{\"finishedArenas\":[{\"id\":30,\"coins\":0,\"time\":" + time.ToString("R", CultureInfo.InvariantCulture) + "}]}";
             var read = PlayerSoul.fromText(text, [], out _)!;
             var again = PlayerSoul.fromText(read.toText(), [], out _)!;
-            return BitConverter.SingleToInt32Bits(again.GetFinishedArena(3)!.time) == BitConverter.SingleToInt32Bits(time);
+            return BitConverter.SingleToInt32Bits(again.GetFinishedArena(30)!.time) == BitConverter.SingleToInt32Bits(time);
         }, iter: 2000);
     }
 
@@ -82,12 +82,14 @@ public sealed class StoredProgressTests : IDisposable
     public static TheoryData<string, string, bool> OutOfRange => new()
     {
         { "{\"coins\":1e12}", "{\"coins\":2147483647,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}", true },
-        { "{\"coins\":-99999999999999999999}", "{\"coins\":-2147483648,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}", true },
+        { "{\"coins\":-99999999999999999999}", "{\"coins\":0,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}", true },
         { "{\"coins\":12.7}", "{\"coins\":12,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}", true },
         { "{\"coins\":\"lots\"}", Fresh, true },
-        { "{\"coins\":-40}", "{\"coins\":-40,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}", false },
-        { "{\"finishedArenas\":[{\"id\":-5,\"coins\":2,\"time\":1.5}]}", "{\"coins\":100,\"finishedArenas\":[{\"id\":-5,\"coins\":2,\"time\":1.5}],\"openedCars\":[1,4],\"boughtArenas\":[]}", false },
-        { "{\"openedCars\":[1,4,42,-1]}", "{\"coins\":100,\"finishedArenas\":[],\"openedCars\":[1,4,42,-1],\"boughtArenas\":[]}", false },
+        { "{\"coins\":-50}", "{\"coins\":0,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}", true },
+        { "{\"coins\":0}", "{\"coins\":0,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}", false },
+        { "{\"finishedArenas\":[{\"id\":-5,\"coins\":2,\"time\":1.5},{\"id\":0,\"coins\":1,\"time\":2},{\"id\":15,\"coins\":2,\"time\":1.5}]}", "{\"coins\":100,\"finishedArenas\":[{\"id\":0,\"coins\":1,\"time\":2}],\"openedCars\":[1,4],\"boughtArenas\":[]}", true },
+        { "{\"boughtArenas\":[{\"id\":9999,\"coins\":0,\"time\":99999},{\"id\":270,\"coins\":0,\"time\":99999}]}", "{\"coins\":100,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[{\"id\":270,\"coins\":0,\"time\":99999}]}", true },
+        { "{\"openedCars\":[1,4,42,-1,8]}", "{\"coins\":100,\"finishedArenas\":[],\"openedCars\":[1,4,8],\"boughtArenas\":[]}", true },
         { "{\"openedCars\":[4,2]}", "{\"coins\":100,\"finishedArenas\":[],\"openedCars\":[1,4,2],\"boughtArenas\":[]}", true },
         { "{\"openedCars\":[1,\"Race\",4.5,null,4]}", Fresh, true },
         { "{\"openedCars\":{}}", Fresh, true },
@@ -127,14 +129,16 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
-    public void AListFarLongerThanTheGame_IsCut_AndTheRestKept()
+    public void AListFarLongerThanTheGame_KeepsEachCatalogueArenaOnce_AndTheTextInABackup()
     {
         var text = new StringBuilder("{\"finishedArenas\":[");
         for (int i = 0; i < 5000; i++)
             text.Append(i == 0 ? "" : ",").Append("{\"id\":").Append(i.ToString(CultureInfo.InvariantCulture)).Append(",\"coins\":1,\"time\":2}");
         var soul = LaunchWith(text.Append("]}").ToString());
-        Assert.NotNull(soul.GetFinishedArena(PlayerSoul.MAX_ENTRIES - 1));
-        Assert.Null(soul.GetFinishedArena(PlayerSoul.MAX_ENTRIES));
+        foreach (var arena in Vorlix.Arenas.ArenasList.GetArenas())
+            Assert.NotNull(soul.GetFinishedArena(arena.GetId()));
+        Assert.Null(soul.GetFinishedArena(1));
+        Assert.Equal(Vorlix.Arenas.ArenasList.GetArenas().Length, Stored.Split("{\"id\":").Length - 1);
         Assert.Single(Backups);
     }
 

@@ -13,6 +13,13 @@ public sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>The files the game kept in the folder's backup folder, by a name pattern; none when it has none.</summary>
+    public string[] Backups(string pattern = "*")
+    {
+        var folder = System.IO.Path.Combine(Path, Engine.Storage.BackupFolder.DefaultName);
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : [];
+    }
+
     public void Dispose()
     {
         try

@@ -24,7 +24,7 @@ public sealed class WindowDriver
     /// <summary>Waits for the game's window to appear; skips the test where xdotool is missing.</summary>
     public static WindowDriver Attach(WindowSession session, Process game, string dataFolder, TimeSpan timeout)
     {
-        Skip.If(!File.Exists("/usr/bin/xdotool") && !File.Exists("/usr/local/bin/xdotool"), "xdotool is not installed");
+        Skip.If(!XTools.IsInstalled("xdotool"), "xdotool is not installed");
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until && !game.HasExited)
         {
@@ -131,20 +131,7 @@ public sealed class WindowDriver
             throw new InvalidOperationException("xdotool " + arguments + " failed: " + output);
     }
 
-    private static (int Code, string Output) run(string display, string arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output);
-    }
+    private static (int Code, string Output) run(string display, string arguments) => XTools.Run("xdotool", display, arguments);
 
     private static string coord(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 

@@ -29,7 +29,7 @@ public sealed class WindowSession : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) && Environment.GetEnvironmentVariable("VORLIX_TEST_OWN_XVFB") is null)
             return new WindowSession(existing, null);
-        var xvfb = FindOnPath("Xvfb");
+        var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
         lock (_gate)
         {
@@ -74,8 +74,11 @@ public sealed class WindowSession : IDisposable
         return dll;
     }
 
-    /// <summary>Starts the game with arguments on this display; the caller waits for it or drives it.</summary>
-    public Process StartGame(string arguments, string dataFolder)
+    /// <summary>
+    /// Starts the game with arguments on this display; the caller waits for it or drives it.
+    /// <paramref name="prepare"/> changes the start further (another user, more environment).
+    /// </summary>
+    public Process StartGame(string arguments, string dataFolder, Action<ProcessStartInfo>? prepare = null)
     {
         var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" " + arguments)
         {
@@ -85,13 +88,15 @@ public sealed class WindowSession : IDisposable
         };
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("VORLIX_DATA_DIR");
+        start.Environment.Remove("VORLIX_CLOUD_DIR");
+        prepare?.Invoke(start);
         return Process.Start(start)!;
     }
 
     /// <summary>Runs the game to its end; returns the exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout)
+    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout, Action<ProcessStartInfo>? prepare = null)
     {
-        using var process = StartGame(arguments, dataFolder);
+        using var process = StartGame(arguments, dataFolder, prepare);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -121,17 +126,6 @@ public sealed class WindowSession : IDisposable
         {
             return true;
         }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        return null;
     }
 
     public void Dispose()

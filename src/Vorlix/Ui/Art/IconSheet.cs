@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Raylib_cs;
 
 namespace Vorlix.Ui.Art;
 
@@ -39,17 +38,10 @@ public static class IconSheet
     }
 
     /// <summary>Writes NAME.png and NAME.sheet.json into a folder; returns the PNG's path.</summary>
-    public static unsafe string Write(string folder)
+    public static string Write(string folder)
     {
-        Directory.CreateDirectory(folder);
         var png = Path.Combine(folder, NAME + ".png");
-        var bytes = Paint();
-        fixed (byte* data = bytes)
-        {
-            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (!Raylib.ExportImage(image, png))
-                throw new IOException("The icon sheet could not be written to " + png);
-        }
+        RgbaPng.Write(png, Paint(), Width, Height);
         File.WriteAllText(Path.Combine(folder, NAME + ".sheet.json"), SheetJson());
         return png;
     }

@@ -8,7 +8,7 @@ namespace Vorlix.Vehicles.Models;
 /// <summary>The blue family sedan: a starter car, balanced in everything.</summary>
 internal static class SedanModel
 {
-    private static readonly Rgba paint = new(0.2f, 0.48f, 0.9f);
+    internal static readonly Rgba PAINT = new(0.2f, 0.48f, 0.9f);
 
     /// <summary>The rig of the saloons: the default car with the wheels set a little wider than the body.</summary>
     public static readonly CarRigSettings SaloonRig = CarModel.ToyRig with { HalfTrack = 0.27f };
@@ -27,7 +27,7 @@ internal static class SedanModel
         Paint = paintSedan,
     };
 
-    private static void paintSedan(CarKit k) => Saloon(k, paint, roofHeight: 0.16f);
+    private static void paintSedan(CarKit k) => Saloon(k, PAINT, roofHeight: 0.16f);
 
     /// <summary>The saloon shape the sedan, the taxi and the police car share: a low body and a glass cabin under a roof.</summary>
     public static void Saloon(CarKit k, Rgba color, float roofHeight)
