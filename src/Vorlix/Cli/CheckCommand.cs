@@ -41,8 +41,8 @@ public static class CheckCommand
                 failed++;
             output.WriteLine((good ? "ok    " : "FAIL  ") + (result?.ToString() ?? label + ": " + refused));
         }
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
         CoinTable.Print(CoinTable.Race(folder), output);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
         return failed == 0 && checkedArenas > 0 ? 0 : 1;
     }
 

@@ -16,9 +16,9 @@ internal static class Cargo
 
     /// <summary>
     /// Hit points of the heavy crate. A car deals 1.5 per unit of impact speed, so only a car
-    /// faster than about 5.5 units per second (20 km/h) breaks one; a slower one stops against it.
+    /// faster than 4 units per second (about 15 km/h) breaks one; a slower one stops against it.
     /// </summary>
-    public const float CRATE_HP = 8f;
+    public const float CRATE_HP = 6f;
 
     private static readonly Rgba slats = new(0.86f, 0.66f, 0.4f);
     private static readonly Rgba barrelBlue = new(0.2f, 0.46f, 0.72f);
@@ -27,7 +27,9 @@ internal static class Cargo
     public static void WoodCrate(SceneObject root, ObjectTemplate? planks)
     {
         var crate = breakable(root, coinsForKill: 2, planks);
-        crateBox(root, Vector3.Zero);
+        float half = CRATE_SIZE * 0.5f;
+        Base(root, MeshFactory.Box(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE), slats, half);
+        braces(Details(root), new Vector3(0f, half, 0f));
         crate.GenerateColliders();
     }
 
@@ -39,7 +41,7 @@ internal static class Cargo
     {
         var stack = breakable(root, coinsForKill: 6, planks);
         float half = CRATE_SIZE * 0.5f;
-        Part(root, "Stack", MeshFactory.Box(2f * CRATE_SIZE, 2f * CRATE_SIZE, CRATE_SIZE), slats, new Vector3(0f, CRATE_SIZE, 0f));
+        Base(root, MeshFactory.Box(2f * CRATE_SIZE, 2f * CRATE_SIZE, CRATE_SIZE), slats, CRATE_SIZE);
         var details = Details(root);
         for (int x = -1; x <= 1; x += 2)
         {
@@ -49,23 +51,16 @@ internal static class Cargo
         stack.GenerateColliders();
     }
 
+    // Static, without a body: a kinematic body's contacts began a little early and reported a
+    // fraction of the car's speed, so whether a crate broke came down to chance.
     private static Obstacle breakable(SceneObject root, int coinsForKill, ObjectTemplate? planks)
     {
-        Fixed(root);
         var crate = Mortal<Obstacle>(root, ObstacleType.Structure, CRATE_HP, coinsForKill, FxType.BuildingHit, SoundType.CrashWood);
         crate.destroyOnDie = true;
         crate.shatter = planks;
         crate.hitFxType = FxType.BuildingHit;
         crate.hitSound = SoundType.HitWood;
         return crate;
-    }
-
-    /// <summary>One crate standing on the ground at <paramref name="at"/>: its box collides, its braces are only drawn.</summary>
-    private static void crateBox(SceneObject root, Vector3 at)
-    {
-        float half = CRATE_SIZE * 0.5f;
-        Part(root, "Box", MeshFactory.Box(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE), slats, at + new Vector3(0f, half, 0f));
-        braces(Details(root), at + new Vector3(0f, half, 0f));
     }
 
     /// <summary>The dark cross braces and rims on every side of a crate centred at <paramref name="centre"/>.</summary>

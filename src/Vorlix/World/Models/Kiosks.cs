@@ -15,13 +15,12 @@ internal static class Kiosks
     /// <summary>A green kiosk with a striped awning and papers on its counter, front (+z) open.</summary>
     public static void Kiosk(SceneObject root, ObjectTemplate? planks)
     {
-        Fixed(root);
         var kiosk = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 6f, coinsForKill: 4, FxType.BuildingHit, SoundType.CrashWood);
         kiosk.destroyOnDie = true;
         kiosk.shatter = planks;
         kiosk.hitFxType = FxType.BuildingHit;
         kiosk.hitSound = SoundType.HitWood;
-        Part(root, "Booth", MeshFactory.Box(0.5f, 0.5f, 0.4f), kioskGreen, new Vector3(0f, 0.25f, 0f));
+        Base(root, MeshFactory.Box(0.5f, 0.5f, 0.4f), kioskGreen, 0.25f);
         var parts = Details(root);
         Part(parts, "Counter", MeshFactory.Box(0.52f, 0.04f, 0.12f), Wood, new Vector3(0f, 0.26f, 0.24f));
         for (int i = 0; i < 3; i++)
