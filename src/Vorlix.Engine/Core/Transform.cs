@@ -268,12 +268,15 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             for (int i = 0; i < current._children.Count; i++)
             {
-                if (current._children[i].SceneObject.Name == part)
+                if (part.SequenceEqual(current._children[i].SceneObject.Name))
                 {
                     next = current._children[i];
                     break;
@@ -282,8 +285,10 @@ public sealed class Transform
             if (next is null)
                 return null;
             current = next;
+            if (slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     internal void DetachFromParent()

@@ -26,6 +26,7 @@ public sealed unsafe class WindowHost : IDisposable
     private readonly List<string> _pendingShots = [];
     private readonly nint _notice;
     private readonly float? _fixedFrameSeconds;
+    private readonly bool _open;
     private readonly PosixSignalRegistration[] _stopSignals;
     private volatile string? _stopSignal;
 
@@ -43,6 +44,7 @@ public sealed unsafe class WindowHost : IDisposable
         }
         else
         {
+            LaunchFolder.Capture();
             KeepLibraryCapturesAside(_data.Path);
         }
         Raylib.SetTraceLogCallback(&RaylibLog);
@@ -50,15 +52,27 @@ public sealed unsafe class WindowHost : IDisposable
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        // Opened small and hidden, then given its size: a window larger than the screen is never made.
-        Raylib.InitWindow(1, 1, options.Identity.Name);
-        SetIcon(options.IconFiles);
-        Raylib.SetWindowMinSize(1, 1);
-        OpenAtSize(options.Width, options.Height);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps > 0)
-            Raylib.SetTargetFPS(options.TargetFps);
-        _renderer = new RaylibRenderer();
+        _open = CanReachDisplay();
+        if (_open)
+        {
+            // Opened small and hidden, then given its size: a window larger than the screen is never made.
+            Raylib.InitWindow(1, 1, options.Identity.Name);
+            SetIcon(options.IconFiles);
+            Raylib.SetWindowMinSize(1, 1);
+            OpenAtSize(options.Width, options.Height);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.TargetFps > 0)
+                Raylib.SetTargetFPS(options.TargetFps);
+        }
+        else
+        {
+            Log.Error("No window: the display could not be reached (DISPLAY " + (Environment.GetEnvironmentVariable("DISPLAY") ?? "not set") + ")");
+        }
+        _renderer = new RaylibRenderer
+        {
+            // A run on a fixed frame time is not paced by the machine: Auto keeps the best shadows, so its pictures stay alike.
+            WatchesFrameRate = _fixedFrameSeconds is null,
+        };
         if (_notice != 0)
             _renderer.BeforePresent += DrawNotice;
         _renderer.BeforePresent += TakePendingScreenshots;
@@ -67,6 +81,9 @@ public sealed unsafe class WindowHost : IDisposable
     }
 
     public GameLoop Loop { get; }
+
+    /// <summary>False when the window could not be opened (no display): it runs no frames and draws nothing.</summary>
+    public bool IsOpen => _open && Raylib.IsWindowReady();
 
     public RaylibRenderer Renderer => _renderer;
 
@@ -86,9 +103,17 @@ public sealed unsafe class WindowHost : IDisposable
     /// </summary>
     public void Run()
     {
+        if (!IsOpen)
+            return;
+        bool first = true;
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested && _stopSignal is null)
         {
             Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
+            if (first)
+            {
+                first = false;
+                LogStartTime();
+            }
             HandleHostKeys();
             FrameDone?.Invoke();
         }
@@ -102,6 +127,18 @@ public sealed unsafe class WindowHost : IDisposable
         context.Cancel = true;
         _stopSignal = context.Signal.ToString();
     }
+
+    /// <summary>How long the program took from its start to its first shown frame, and how much of it went to compiling code.</summary>
+    private static void LogStartTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var sinceStart = DateTime.UtcNow - process.StartTime.ToUniversalTime();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{FirstFrameLog} {sinceStart.TotalMilliseconds:F0} ms after start (compiling {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms)"));
+    }
+
+    /// <summary>The start of the log line that tells the time to the first frame.</summary>
+    public const string FirstFrameLog = "First frame shown";
 
     // The window library saves a capture of its own into the working folder on F12; ours goes to
     // the screenshots folder with a time stamp, so the library's copy is kept out of the player's way.
@@ -249,9 +286,30 @@ public sealed unsafe class WindowHost : IDisposable
         foreach (var registration in _stopSignals)
             registration.Dispose();
         Loop.Dispose();
-        Raylib.CloseWindow();
+        if (_open)
+            Raylib.CloseWindow();
         if (_notice != 0)
             Marshal.FreeCoTaskMem(_notice);
+    }
+
+    // The window library crashes inside its own set-up when the X server cannot be reached, so it is asked first.
+    private static bool CanReachDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return false;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+        {
+            return true;
+        }
+        var display = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (display == 0)
+            return false;
+        ((delegate* unmanaged<nint, int>)close)(display);
+        return true;
     }
 }
 

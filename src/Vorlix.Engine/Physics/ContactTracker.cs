@@ -22,7 +22,12 @@ internal sealed class ContactTracker
         _events = events;
     }
 
-    /// <summary>Inside the step: a shape pair began touching.</summary>
+    /// <summary>
+    /// Inside the step: a shape pair began touching. Jitter2 reports new pairs in an order that
+    /// changes from process to process, so the reports are kept sorted by collider pair, and when
+    /// several shape pairs of one collider pair begin in the same step, the one with the lowest
+    /// shape ids speaks for it.
+    /// </summary>
     public void Begin(RigidBody self, Arbiter arbiter)
     {
         if (!Resolve(self, arbiter, out var a, out var b))
@@ -30,12 +35,27 @@ internal sealed class ContactTracker
         long key = Key(a, b);
         _pairs.TryGetValue(key, out int count);
         _pairs[key] = count + 1;
-        if (count > 0)
+        int index = 0;
+        while (index < _pending.Count && _pending[index].Key < key)
+            index++;
+        bool sameStep = index < _pending.Count && _pending[index].Key == key;
+        if (count > 0 && !sameStep)
             return;
+        var pending = Capture(arbiter, a, b, key);
+        if (!sameStep)
+            _pending.Insert(index, pending);
+        else if (Comes(pending.Shapes, before: _pending[index].Shapes))
+            _pending[index] = pending;
+    }
+
+    private static Pending Capture(Arbiter arbiter, Collider a, Collider b, long key)
+    {
         ref var data = ref arbiter.Handle.Data;
         var pending = new Pending
         {
             Arbiter = arbiter,
+            Key = key,
+            Shapes = data.Key,
             A = a,
             B = b,
             // As the step began: a body swept for fast motion meets its contact early, and the sweep
@@ -53,8 +73,11 @@ internal sealed class ContactTracker
             pending.Add(p1 + data.Contact2.RelativePosition1, data.Contact2.Normal);
         if ((mask & ContactData.MaskContact3) != 0)
             pending.Add(p1 + data.Contact3.RelativePosition1, data.Contact3.Normal);
-        _pending.Add(pending);
+        return pending;
     }
+
+    private static bool Comes(ArbiterKey shapes, ArbiterKey before) =>
+        shapes.Key1 != before.Key1 ? shapes.Key1 < before.Key1 : shapes.Key2 < before.Key2;
 
     /// <summary>Inside the step: a shape pair stopped touching.</summary>
     public void End(RigidBody self, Arbiter arbiter)
@@ -178,6 +201,8 @@ internal sealed class ContactTracker
     private struct Pending
     {
         public Arbiter? Arbiter;
+        public long Key;
+        public ArbiterKey Shapes;
         public Collider A;
         public Collider B;
         public Vector3 VelocityA;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Vorlix.Engine.Core;
 
@@ -35,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly WheelSolver _wheelSolver;
     private readonly (float Angular, float Linear) _defaultSleepThreshold;
     private bool _structureDirty;
+    private int _substep;
     private int _nextOrder;
     private bool _disposed;
 
@@ -45,7 +48,13 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SubstepCount = SubstepCount,
             SolverIterations = (8, 4),
+            // The regular solver takes contacts in the order the broad phase finds them, and that
+            // order follows System.HashCode, which is seeded afresh in every process.
+            SolveMode = SolveMode.Deterministic,
         };
+        // The tree widens moved boxes by a random share; unseeded, its shape (and which of two
+        // equally near hits a ray reports) would differ from one process to the next.
+        TreeRandom(_world.DynamicTree) = new Random(0);
         _layers = new CollisionLayers(this);
         _events = new PhysicsEvents(scene.Loop);
         _contacts = new ContactTracker(this, _events);
@@ -100,6 +109,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Flush();
         SyncBeforeStep(dt);
         InStep = true;
+        _substep = 0;
         try
         {
             _world.Step(dt, false);
@@ -132,11 +142,15 @@ public sealed partial class PhysicsWorld : IDisposable
     private void OnPreSubStep(TimeStep ts)
     {
         float h = ts.SubstepDt;
+        bool first = _substep++ == 0;
         for (int i = 0; i < _stepForces.Count; i++)
             _stepForces[i].ApplyStepForce(h);
         for (int i = 0; i < _wheeledBodies.Count; i++)
-            _wheelSolver.Solve(_wheeledBodies[i], h);
+            _wheelSolver.Solve(_wheeledBodies[i], h, ts.StepDt, first);
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "random")]
+    private static extern ref Random TreeRandom(DynamicTree tree);
 
     public void Dispose()
     {

@@ -192,10 +192,8 @@ public sealed partial class Rigidbody
         var body = _body;
         if (body is null || body.MotionType != MotionType.Dynamic)
             return;
-        if (_stepForce != Vector3.Zero)
-            body.ApplyImpulse(_stepForce * h);
-        if (_stepTorque != Vector3.Zero)
-            body.AngularVelocity += JVector.Transform(_stepTorque * h, body.Data.InverseInertiaWorld);
+        Vector3 turn = _stepTorque == Vector3.Zero ? Vector3.Zero : JVector.Transform(_stepTorque * h, body.Data.InverseInertiaWorld);
+        BodyVelocity.Add(body, _stepForce * h, turn);
     }
 
     internal void ClearStepForce()

@@ -28,6 +28,7 @@ public sealed partial class Rigidbody : Component, IRegistered
     internal PhysicsWorld? _world;
     internal readonly List<Collider> _colliders = [];
     internal readonly List<WheelCollider> _wheels = [];
+    internal readonly List<Jitter2.Collision.Shapes.RigidBodyShape> _groundShapes = [];
     internal Vector3 _comBody;
     internal long _stamp = -1;
     /// <summary>The body's velocity as the current step began, before anything in the step changed it.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -11,36 +10,33 @@ namespace Vorlix.Engine.Physics;
 /// push is an impulse on a working copy of the body's velocities, so each step sees the effect
 /// of the last; the copy is written back once at the end.
 /// </summary>
-internal sealed class WheelSolver
+internal sealed partial class WheelSolver
 {
     private const int Sweeps = 4;
-    private const float LightBodyShare = 0.05f;
 
     private readonly PhysicsWorld _world;
-    private readonly DynamicTree.RayCastFilterPre _filter;
-    private RigidBody? _self;
-    private float _lightMass;
 
     public WheelSolver(PhysicsWorld world)
     {
         _world = world;
-        _filter = AcceptGround;
     }
 
-    public void Solve(Rigidbody rb, float h)
+    /// <summary>One substep of <paramref name="h"/> seconds; the first of a step of <paramref name="stepDt"/> seconds looks for the ground under the wheels.</summary>
+    public void Solve(Rigidbody rb, float h, float stepDt, bool firstSubstep)
     {
         var body = rb._body;
         if (body is null || body.MotionType != MotionType.Dynamic)
             return;
         var wheels = rb._wheels;
         var motion = new BodyMotion(body);
-        _self = body;
-        _lightMass = body.Mass * LightBodyShare;
+        var up = Vector3.Transform(Vector3.UnitY, motion.Orientation);
+        if (firstSubstep)
+            FindGround(rb, body, motion, up, stepDt);
         float gravity = ((Vector3)_world.Jitter.Gravity).Length();
         float sprungMass = body.Mass / wheels.Count;
         bool anyGrounded = false;
         for (int i = 0; i < wheels.Count; i++)
-            anyGrounded |= Prepare(ref motion, wheels[i], h, gravity, sprungMass);
+            anyGrounded |= Prepare(ref motion, rb._groundShapes, wheels[i], up, h, gravity, sprungMass);
         if (anyGrounded)
         {
             for (int sweep = 0; sweep < Sweeps; sweep++)
@@ -48,9 +44,9 @@ internal sealed class WheelSolver
                 bool forward = (sweep & 1) == 0;
                 for (int k = 0; k < wheels.Count; k++)
                 {
-                    var wheel = wheels[forward ? k : wheels.Count - 1 - k];
-                    if (wheel._state.Grounded)
-                        SolveWheel(ref motion, wheel, h);
+                    ref var state = ref wheels[forward ? k : wheels.Count - 1 - k]._state;
+                    if (state.Grounded)
+                        SolveWheel(ref motion, ref state);
                 }
             }
         }
@@ -62,14 +58,12 @@ internal sealed class WheelSolver
                 s.Omega = 0f;
             s.Spin = (s.Spin + s.Omega * h) % (2f * MathF.PI);
         }
-        _self = null;
     }
 
-    private bool Prepare(ref BodyMotion body, WheelCollider wheel, float h, float gravity, float sprungMass)
+    private bool Prepare(ref BodyMotion body, List<RigidBodyShape> ground, WheelCollider wheel, Vector3 up, float h, float gravity, float sprungMass)
     {
         ref var s = ref wheel._state;
         Quaternion q = body.Orientation;
-        var up = Vector3.Transform(Vector3.UnitY, q);
         Vector3 hardPoint = body.Position + Vector3.Transform(wheel._hardPoint, q);
         float radius = wheel.Radius;
         float travel = wheel.SuspensionDistance;
@@ -80,8 +74,7 @@ internal sealed class WheelSolver
         float rim = s.Omega * radius;
         s.Omega += (wheel.MotorTorque - wheel.WheelDampingRate * s.Omega) * h / inertia;
 
-        if (!_world.Jitter.DynamicTree.RayCast(hardPoint, -up, reach, _filter, null, out var proxy, out var normal, out float lambda)
-            || proxy is not RigidBodyShape shape)
+        if (!CastRay(ground, hardPoint, -up, reach, out var shape, out var normal, out float lambda))
         {
             s.Grounded = false;
             s.GroundCollider = null;
@@ -92,8 +85,7 @@ internal sealed class WheelSolver
             return false;
         }
 
-        var ground = shape.RigidBody;
-        var groundBody = ground.MotionType == MotionType.Static ? null : ground;
+        var groundBody = shape.RigidBody.MotionType == MotionType.Static ? null : shape.RigidBody;
         Vector3 n = Vector3.Normalize(normal);
         Vector3 contact = hardPoint - up * lambda;
         float compression = reach - lambda;
@@ -103,7 +95,10 @@ internal sealed class WheelSolver
         float force = MathF.Max(0f, sprungMass * gravity + wheel.Spring * (MathF.Min(compression, travel) - wheel.TargetPosition * travel) + wheel.Damper * rate);
         Push(ref body, groundBody, up * (force * h), hardPoint, contact);
         if (compression >= travel && rate > 0f)
-            Push(ref body, groundBody, up * (body.EffectiveMass(hardPoint, up) * rate), hardPoint, contact);
+        {
+            var arm = Vector3.Cross(hardPoint - body.Position, up);
+            Push(ref body, groundBody, up * (body.EffectiveMass(arm, body.Turn(arm)) * rate), hardPoint, contact);
+        }
 
         float steer = wheel.SteerAngle * (MathF.PI / 180f);
         var heading = Vector3.Transform(new Vector3(MathF.Sin(steer), 0f, MathF.Cos(steer)), q);
@@ -134,8 +129,17 @@ internal sealed class WheelSolver
         s.ApplicationPoint = point;
         s.LongLimit = wheel.ForwardFriction.GripLimit(forwardSlip) * force * h;
         s.LatLimit = wheel.SidewaysFriction.GripLimit(sideSlip) * force * h;
-        s.LongMass = body.EffectiveMass(point, along);
-        s.LatMass = body.EffectiveMass(point, side);
+        var lever = point - body.Position;
+        s.LongArm = Vector3.Cross(lever, along);
+        s.LatArm = Vector3.Cross(lever, side);
+        s.LongTurn = body.Turn(s.LongArm);
+        s.LatTurn = body.Turn(s.LatArm);
+        s.LongMass = body.EffectiveMass(s.LongArm, s.LongTurn);
+        s.LatMass = body.EffectiveMass(s.LatArm, s.LatTurn);
+        s.Radius = radius;
+        s.Inertia = inertia;
+        s.BrakeLimit = wheel.BrakeTorque * h;
+        s.DriveMass = 1f / (radius * radius / inertia + 1f / s.LongMass);
         s.BrakeSum = 0f;
         s.LongSum = 0f;
         s.LatSum = 0f;
@@ -151,13 +155,11 @@ internal sealed class WheelSolver
         return false;
     }
 
-    private static void SolveWheel(ref BodyMotion body, WheelCollider wheel, float h)
+    private static void SolveWheel(ref BodyMotion body, ref WheelState s)
     {
-        ref var s = ref wheel._state;
-        float radius = wheel.Radius;
-        float inertia = 0.5f * wheel.Mass * radius * radius;
-
-        float brakeLimit = wheel.BrakeTorque * h;
+        float radius = s.Radius;
+        float inertia = s.Inertia;
+        float brakeLimit = s.BrakeLimit;
         if (brakeLimit > 0f)
         {
             float total = Math.Clamp(s.BrakeSum - s.Omega * inertia, -brakeLimit, brakeLimit);
@@ -165,23 +167,21 @@ internal sealed class WheelSolver
             s.BrakeSum = total;
         }
 
-        var v = body.VelocityAt(s.ApplicationPoint) - PointVelocity(s.Ground, s.ApplicationPoint);
-        float slip = s.Omega * radius - Vector3.Dot(v, s.ForwardDir);
+        float slip = s.Omega * radius - SpeedAlong(in body, in s, s.ForwardDir, s.LongArm);
         if (!SolveHeldWheel(ref body, ref s, slip, radius, brakeLimit))
         {
-            float impulse = slip / (radius * radius / inertia + 1f / s.LongMass);
+            float impulse = slip * s.DriveMass;
             float longTotal = Math.Clamp(s.LongSum + impulse, -s.LongLimit, s.LongLimit);
             float longDelta = longTotal - s.LongSum;
             s.LongSum = longTotal;
-            Push(ref body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
+            Push(ref body, in s, s.ForwardDir, longDelta, s.LongTurn);
             s.Omega -= longDelta * radius / inertia;
         }
 
-        v = body.VelocityAt(s.ApplicationPoint) - PointVelocity(s.Ground, s.ApplicationPoint);
-        float latTotal = Math.Clamp(s.LatSum - Vector3.Dot(v, s.SideDir) * s.LatMass, -s.LatLimit, s.LatLimit);
+        float latTotal = Math.Clamp(s.LatSum - SpeedAlong(in body, in s, s.SideDir, s.LatArm) * s.LatMass, -s.LatLimit, s.LatLimit);
         float latDelta = latTotal - s.LatSum;
         s.LatSum = latTotal;
-        Push(ref body, s.Ground, s.SideDir * latDelta, s.ApplicationPoint, s.ApplicationPoint);
+        Push(ref body, in s, s.SideDir, latDelta, s.LatTurn);
     }
 
     /// <summary>
@@ -200,16 +200,25 @@ internal sealed class WheelSolver
             return false;
         s.BrakeSum = brakeTotal;
         s.LongSum = longTotal;
-        Push(ref body, s.Ground, s.ForwardDir * longDelta, s.ApplicationPoint, s.ApplicationPoint);
+        Push(ref body, in s, s.ForwardDir, longDelta, s.LongTurn);
         return true;
     }
 
-    private bool AcceptGround(IDynamicTreeProxy proxy)
+    /// <summary>Speed of the tyre's application point along a direction, against the ground under it.</summary>
+    private static float SpeedAlong(in BodyMotion body, in WheelState s, Vector3 direction, Vector3 arm)
     {
-        if (proxy is not RigidBodyShape shape)
-            return false;
-        var body = shape.RigidBody;
-        return body != _self && !(body.MotionType == MotionType.Dynamic && body.Mass < _lightMass);
+        float speed = body.SpeedAlong(direction, arm);
+        return s.Ground is null ? speed : speed - Vector3.Dot(PointVelocity(s.Ground, s.ApplicationPoint), direction);
+    }
+
+    /// <summary>A tyre impulse at the application point, its reaction into a moving ground.</summary>
+    private static void Push(ref BodyMotion body, in WheelState s, Vector3 direction, float amount, Vector3 turn)
+    {
+        if (!float.IsFinite(amount))
+            return;
+        body.Apply(direction, amount, turn);
+        if (s.Ground is { MotionType: MotionType.Dynamic } ground)
+            BodyVelocity.Push(ground, direction * -amount, s.ApplicationPoint);
     }
 
     private static void Push(ref BodyMotion body, RigidBody? ground, Vector3 impulse, Vector3 at, Vector3 groundAt)
@@ -218,13 +227,14 @@ internal sealed class WheelSolver
             return;
         body.Apply(impulse, at);
         if (ground is { MotionType: MotionType.Dynamic })
-            ground.ApplyImpulse(-impulse, groundAt);
+            BodyVelocity.Push(ground, -impulse, groundAt);
     }
 
     private static Vector3 PointVelocity(RigidBody? body, Vector3 point)
     {
         if (body is null)
             return Vector3.Zero;
-        return (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, point - (Vector3)body.Position);
+        ref var data = ref body.Data;
+        return (Vector3)data.Velocity + Vector3.Cross(data.AngularVelocity, point - (Vector3)data.Position);
     }
 }

@@ -24,6 +24,18 @@ internal struct WheelState
     public float LatLimit;
     public float LongMass;
     public float LatMass;
+    // Lever arms (application point relative to the centre of mass, crossed with the direction)
+    // and the body's spin per unit impulse along each direction; fixed within a substep.
+    public Vector3 LongArm;
+    public Vector3 LatArm;
+    public Vector3 LongTurn;
+    public Vector3 LatTurn;
+    // The wheel's radius, spin inertia, brake limit and drive mass (road and spin against one
+    // impulse along the tyre) of this substep.
+    public float Radius;
+    public float Inertia;
+    public float BrakeLimit;
+    public float DriveMass;
     public float BrakeSum;
     public float LongSum;
     public float LatSum;

@@ -185,13 +185,14 @@ public sealed class Animator : Component
 
     private readonly record struct Transition(string? From, string To, string Parameter, bool WhenValue, bool OnEnd);
 
-    private sealed class Binding(AnimationTrack track, Transform transform, RectTransform? rect, Image? image)
+    // A value kept in a reused list: entering a state allocates nothing.
+    private struct Binding(AnimationTrack track, Transform transform, RectTransform? rect, Image? image)
     {
         public AnimationTrack Track { get; } = track;
 
         public Vector4 Start { get; set; }
 
-        public Vector4 Read() => Track.Property switch
+        public readonly Vector4 Read() => Track.Property switch
         {
             AnimatedProperty.LocalPosition => new Vector4(transform.LocalPosition, 0f),
             AnimatedProperty.LocalScale => new Vector4(transform.LocalScale, 0f),
@@ -201,7 +202,7 @@ public sealed class Animator : Component
             _ => Vector4.Zero,
         };
 
-        public void Write(Vector4 v)
+        public readonly void Write(Vector4 v)
         {
             var xyz = new Vector3(v.X, v.Y, v.Z);
             switch (Track.Property)

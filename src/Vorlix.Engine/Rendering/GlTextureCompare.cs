@@ -7,7 +7,7 @@ namespace Vorlix.Engine.Rendering;
 /// filtered read of the shadow map gives a soft 2x2 shadow test. The single GL entry point is
 /// taken from the system's GL library; where it cannot be found, the caller draws without shadows.
 /// </summary>
-internal static unsafe class GlTextureCompare
+public static unsafe class GlTextureCompare
 {
     private const uint Texture2D = 0x0DE1;
     private const uint TextureCompareMode = 0x884C;

@@ -9,6 +9,9 @@ public interface IRenderer : IDisposable
 
     int ScreenHeight { get; }
 
+    /// <summary>The shadow setting and the quality it gives each frame.</summary>
+    ShadowGovernor Shadows { get; }
+
     void Render(Scene scene);
 
     /// <summary>Frees the GPU copy of a mesh that will not be drawn again (meshes rebuilt at run time).</summary>

@@ -15,6 +15,8 @@ public sealed class NullRenderer : IRenderer
 
     public int ScreenHeight { get; set; }
 
+    public ShadowGovernor Shadows { get; } = new();
+
     public void Render(Scene scene)
     {
     }

@@ -24,8 +24,13 @@ public sealed partial class ParticleEmitter
             if (IsPlaying)
                 EmitOverTime(dt);
         }
-        if (StopAction == ParticleStopAction.Destroy && _hasPlayed && HasFinished && AllBelowFinished())
-            SceneObject.Destroy();
+        if (StopAction != ParticleStopAction.None && _hasPlayed && HasFinished && AllBelowFinished())
+        {
+            if (StopAction == ParticleStopAction.Destroy)
+                SceneObject.Destroy();
+            else
+                SceneObject.SetActive(false);
+        }
     }
 
     private void EmitOverTime(float dt)

@@ -13,7 +13,9 @@ namespace Vorlix.Engine.Rendering;
 public sealed partial class ParticleEmitter : Component
 {
     private readonly List<ParticleBurst> _bursts = [];
-    private Particle[] _particles = new Particle[200];
+    // Made when the emitter first plays or emits: templates' prototypes and emitters that never
+    // play cost nothing, and a playing one never allocates again.
+    private Particle[] _particles = [];
     private int _maxParticles = 200;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the end of a cycle that does not loop.</summary>
@@ -36,8 +38,8 @@ public sealed partial class ParticleEmitter : Component
         set
         {
             _maxParticles = Math.Max(0, value);
-            if (_particles.Length < _maxParticles)
-                Array.Resize(ref _particles, _maxParticles);
+            if (_particles.Length > 0)
+                EnsureRoom();
             ParticleCount = Math.Min(ParticleCount, _maxParticles);
         }
     }
@@ -119,9 +121,24 @@ public sealed partial class ParticleEmitter : Component
             return;
         IsPlaying = true;
         _hasPlayed = true;
+        EnsureRoom();
         _cycleTime = 0f;
         _rateEmitted = 0;
         _burstsDone = 0;
+    }
+
+    /// <summary>
+    /// Starts afresh as a new emitter would: no particles, its random choices drawn anew from where
+    /// it is now, and playing if it plays on start. For effects used again.
+    /// </summary>
+    public void Restart()
+    {
+        ParticleCount = 0;
+        IsPlaying = false;
+        _hasPlayed = false;
+        _randomReady = false;
+        if (PlayOnStart)
+            Play();
     }
 
     /// <summary>Stops emitting; particles already out live their lifetimes.</summary>
@@ -139,6 +156,7 @@ public sealed partial class ParticleEmitter : Component
     {
         _hasPlayed = true;
         EnsureRandom();
+        EnsureRoom();
         for (int i = 0; i < count && ParticleCount < _maxParticles; i++)
             Spawn();
     }
@@ -164,8 +182,15 @@ public sealed partial class ParticleEmitter : Component
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {
         int n = Math.Min(particles.Length, _maxParticles);
+        EnsureRoom();
         particles[..n].CopyTo(_particles);
         ParticleCount = n;
+    }
+
+    private void EnsureRoom()
+    {
+        if (_particles.Length < _maxParticles)
+            Array.Resize(ref _particles, _maxParticles);
     }
 
     /// <summary>The live particles, in simulation space (for drawing).</summary>

@@ -7,4 +7,7 @@ public enum ParticleStopAction
 
     /// <summary>Its object is destroyed, once every emitter below it has finished too.</summary>
     Destroy = 1,
+
+    /// <summary>Its object is made inactive, to be used again, once every emitter below it has finished too.</summary>
+    Disable = 2,
 }

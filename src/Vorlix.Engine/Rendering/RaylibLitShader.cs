@@ -6,9 +6,10 @@ using Vorlix.Engine.Storage;
 namespace Vorlix.Engine.Rendering;
 
 /// <summary>
-/// The sun-and-sky shader pair from assets/Shaders, with its uniform locations. When the files
-/// are missing or do not compile, raylib's plain shader is used instead (no light, no shadow) and
-/// that is logged once. Per-draw values are sent only when they change.
+/// The sun-and-sky shader pair from assets/Shaders, built with a given number of shadow map reads
+/// per pixel, with its uniform locations. When the files are missing or do not compile, raylib's
+/// plain shader is used instead (no light, no shadow) and that is logged once. Per-draw values
+/// are sent only when they change.
 /// </summary>
 internal sealed unsafe class RaylibLitShader : IDisposable
 {
@@ -43,9 +44,10 @@ internal sealed unsafe class RaylibLitShader : IDisposable
     /// <summary>False when the plain fallback shader is in use.</summary>
     public bool IsLit { get; }
 
-    public static RaylibLitShader Load(ResourceStore resources)
+    /// <summary>The lit shader with <paramref name="shadowTaps"/> shadow map reads per pixel (0, 1 or 4).</summary>
+    public static RaylibLitShader Load(ResourceStore resources, int shadowTaps)
     {
-        var shader = LoadPair(resources, "Shaders/lit");
+        var shader = LoadPair(resources, "Shaders/lit", "#define SHADOW_TAPS " + shadowTaps.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (shader is not { } lit)
         {
             Log.Error("Lit shader could not be loaded; the world is drawn unlit and without shadows");
@@ -56,8 +58,11 @@ internal sealed unsafe class RaylibLitShader : IDisposable
         return result;
     }
 
-    /// <summary>Loads "name.vs" and "name.fs"; none when a file is missing or the pair does not link.</summary>
-    public static Shader? LoadPair(ResourceStore resources, string name)
+    /// <summary>
+    /// Loads "name.vs" and "name.fs", with <paramref name="defines"/> put after each file's first
+    /// line (its version); none when a file is missing or the pair does not link.
+    /// </summary>
+    public static Shader? LoadPair(ResourceStore resources, string name, string defines = "")
     {
         var vs = resources.FilePath(name, ".vs");
         var fs = resources.FilePath(name, ".fs");
@@ -66,13 +71,30 @@ internal sealed unsafe class RaylibLitShader : IDisposable
             Log.Error("Shader files missing: " + name);
             return null;
         }
-        var shader = Raylib.LoadShader(vs, fs);
+        Shader shader;
+        try
+        {
+            shader = Raylib.LoadShaderFromMemory(WithDefines(File.ReadAllText(vs), defines), WithDefines(File.ReadAllText(fs), defines));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Shader files unreadable: " + name + ": " + e.Message);
+            return null;
+        }
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error("Shader failed to compile: " + name);
             return null;
         }
         return shader;
+    }
+
+    private static string WithDefines(string source, string defines)
+    {
+        if (defines.Length == 0)
+            return source;
+        int end = source.IndexOf('\n', StringComparison.Ordinal);
+        return end < 0 ? source + "\n" + defines + "\n" : string.Concat(source.AsSpan(0, end + 1), defines, "\n", source.AsSpan(end + 1));
     }
 
     private void FindLocations()

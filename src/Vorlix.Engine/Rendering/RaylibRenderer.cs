@@ -7,16 +7,18 @@ using Vorlix.Engine.UI;
 namespace Vorlix.Engine.Rendering;
 
 /// <summary>
-/// Draws scenes into the Raylib window. Each frame: the sun's shadow map (kept from the last frame
-/// while nothing that casts moved), the opaque world (meshes and tile grids, lit and shadowed),
-/// mesh particles and lines, the sky where nothing was drawn, see-through meshes and lines, soft
-/// particles, then the interface, and last the particles that fly over it. Shaders, the shadow map and textures load on the first frame
-/// and are unloaded in reverse order at shutdown. A window that is minimised or has no pixels
-/// draws no world and keeps running.
+/// Draws scenes into the Raylib window. Each frame: the sun's shadow map at the quality the
+/// shadow setting gives (kept from the last frame while nothing that casts moved), the opaque
+/// world (meshes and tile grids, lit and shadowed), mesh particles and lines, the sky where
+/// nothing was drawn, see-through meshes and lines, soft particles, then the interface, and last
+/// the particles that fly over it. Textures load on the first frame, the shader and shadow map of
+/// a shadow quality the first time it is drawn; all are unloaded in reverse order at shutdown. A
+/// window that is minimised or has no pixels draws no world and keeps running.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {
-    private const int ShadowMapSize = 2048;
+    private static readonly int[] _shadowTaps = [0, 1, 4];
+    private static readonly int[] _shadowMapSizes = [0, 1024, 2048];
 
     private readonly RaylibMeshCache _meshes = new();
     private readonly List<MeshRenderer> _opaque = [];
@@ -27,8 +29,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private SunSettings _sun;
     private Vector2 _fogRange;
     private TextureCache? _textures;
+    private readonly RaylibLitShader?[] _litShaders = new RaylibLitShader?[3];
+    private readonly RaylibShadowMap?[] _shadowMaps = new RaylibShadowMap?[3];
+    private readonly bool[] _shadowMapTried = new bool[3];
     private RaylibLitShader? _lit;
-    private RaylibShadowMap? _shadowMap;
+    private ShadowQuality _quality = ShadowQuality.High;
+    private long _lastFrameStart;
     private Raylib_cs.Material _material;
     private bool _loaded;
     private ShadowFrame _lastShadow = ShadowFrame.None;
@@ -38,6 +44,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public int ScreenWidth => Raylib.GetScreenWidth();
 
     public int ScreenHeight => Raylib.GetScreenHeight();
+
+    /// <summary>The shadow setting and the quality it gives each frame, from the time between frames.</summary>
+    public ShadowGovernor Shadows { get; } = new();
+
+    /// <summary>Whether the time between frames reaches <see cref="Shadows"/>; off, Auto keeps the best shadows.</summary>
+    public bool WatchesFrameRate { get; set; } = true;
 
     /// <summary>Meshes drawn in the last frame (after culling), shadow pass not counted.</summary>
     public int DrawnMeshCount { get; private set; }
@@ -50,6 +62,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public void Render(Scene scene)
     {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastFrameStart != 0 && WatchesFrameRate)
+            Shadows.Observe((float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameStart, now).TotalSeconds);
+        _lastFrameStart = now;
         Raylib.BeginDrawing();
         _overInterface.Clear();
         var camera = scene.MainCamera;
@@ -86,15 +102,34 @@ public sealed unsafe class RaylibRenderer : IRenderer
             return;
         _loaded = true;
         _textures ??= new TextureCache(resources);
-        _lit = RaylibLitShader.Load(resources);
-        if (_lit.IsLit)
-            _shadowMap = RaylibShadowMap.Create(resources, ShadowMapSize);
         _material = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>The shader and shadow map of this frame's shadow quality, each made the first time its quality is drawn.</summary>
+    private RaylibShadowMap? UseQuality(ResourceStore resources)
+    {
+        var quality = Shadows.Quality;
+        if (quality != _quality)
+        {
+            _quality = quality;
+            _lastShadow = ShadowFrame.None;
+        }
+        int level = (int)quality;
+        _lit = _litShaders[level] ??= RaylibLitShader.Load(resources, _shadowTaps[level]);
         _material.Shader = _lit.Shader;
+        if (quality == ShadowQuality.Off || !_lit.IsLit)
+            return null;
+        if (!_shadowMapTried[level])
+        {
+            _shadowMapTried[level] = true;
+            _shadowMaps[level] = RaylibShadowMap.Create(resources, _shadowMapSizes[level]);
+        }
+        return _shadowMaps[level];
     }
 
     private void DrawWorld(Scene scene, Camera camera, int width, int height)
     {
+        var shadowMap = UseQuality(scene.Loop.Resources);
         var lit = _lit!;
         var textures = _textures!;
         var set = SceneRenderables.Of(scene);
@@ -104,7 +139,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.ClearBackground(RaylibConvert.ToRaylib(sky));
         Sort(set.Meshes, ViewFrustum.Of(camera, screen));
         SortEmitters(set.Emitters);
-        var shadow = RenderShadow(sun, camera, screen);
+        var shadow = RenderShadow(shadowMap, sun, camera, screen);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(RaylibConvert.ToRaylib(camera));
@@ -162,9 +197,9 @@ public sealed unsafe class RaylibRenderer : IRenderer
     }
 
     /// <summary>The sun's shadow map of this frame; the last one again while nothing that casts has moved.</summary>
-    private ShadowFrame RenderShadow(in SunSettings sun, Camera camera, Vector2 screen)
+    private ShadowFrame RenderShadow(RaylibShadowMap? shadowMap, in SunSettings sun, Camera camera, Vector2 screen)
     {
-        if (_shadowMap is null || !sun.CastsShadows || sun.ShadowStrength <= 0f)
+        if (shadowMap is null || !sun.CastsShadows || sun.ShadowStrength <= 0f)
             return ShadowFrame.None;
         var (centre, radius) = ShadowFit.Around(camera, screen, sun.ShadowRadius);
         var key = default(ShadowKey);
@@ -173,7 +208,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             key.Add(_casters[i]);
         if (_lastShadow.IsValid && key.Equals(_lastShadowKey))
             return _lastShadow;
-        _lastShadow = _shadowMap.Render(sun, centre, radius, _casters, _meshes, camera.NearClip, camera.FarClip);
+        _lastShadow = shadowMap.Render(sun, centre, radius, _casters, _meshes, camera.NearClip, camera.FarClip);
         _lastShadowKey = key;
         return _lastShadow;
     }
@@ -238,8 +273,10 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _textures?.Dispose();
         if (_loaded)
             Raylib.MemFree(_material.Maps);
-        _shadowMap?.Dispose();
-        _lit?.Dispose();
+        for (int i = _shadowMaps.Length - 1; i >= 0; i--)
+            _shadowMaps[i]?.Dispose();
+        for (int i = _litShaders.Length - 1; i >= 0; i--)
+            _litShaders[i]?.Dispose();
         _loaded = false;
     }
 }

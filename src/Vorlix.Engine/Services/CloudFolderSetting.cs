@@ -1,3 +1,4 @@
+using Vorlix.Engine.Hosting;
 using Vorlix.Engine.Storage;
 
 namespace Vorlix.Engine.Services;
@@ -34,11 +35,12 @@ public sealed class CloudFolderSetting
         if (!string.IsNullOrWhiteSpace(chosen))
             return chosen;
         var variable = _environment(EnvironmentVariable);
-        return string.IsNullOrWhiteSpace(variable) ? null : Path.GetFullPath(variable.Trim());
+        return string.IsNullOrWhiteSpace(variable) ? null : LaunchFolder.Resolve(variable);
     }
 
     /// <summary>
-    /// Chooses the cloud folder and remembers it; an empty text forgets the choice. A new folder
+    /// Chooses the cloud folder and remembers it as a full path ("~/" is the home folder, a relative
+    /// path starts where the game was launched); an empty text forgets the choice. A new folder
     /// takes effect at the next sign-in.
     /// </summary>
     public void Set(string? folder)
@@ -46,6 +48,6 @@ public sealed class CloudFolderSetting
         if (string.IsNullOrWhiteSpace(folder))
             _preferences.DeleteKey(PreferenceKey);
         else
-            _preferences.SetString(PreferenceKey, Path.GetFullPath(folder.Trim()));
+            _preferences.SetString(PreferenceKey, LaunchFolder.Resolve(folder));
     }
 }

@@ -10,15 +10,36 @@ namespace Vorlix.Cli;
 /// <summary>Performance figures of the headless game, printed, never asserted.</summary>
 public static class Bench
 {
+    private static readonly (string Name, Action Run)[] Sections =
+    [
+        ("core", coreFrames),
+        ("ui", interfaceFrames),
+        ("physics", PhysicsBench.Run),
+        ("render", RenderBench.Run),
+        ("arenas", ArenaBench.Run),
+        ("trafic", TraficBench.Run),
+        ("in-game", InGameBench.Run),
+        ("window", InGameWindowBench.Run),
+        ("start", StartupBench.Run),
+        ("corners", () => CornerSweep.Run(Console.Out)),
+    ];
+
+    /// <summary>Every section, or only those named on the command line.</summary>
     public static int Run(CommandOptions options)
     {
-        coreFrames();
-        interfaceFrames();
-        PhysicsBench.Run();
-        RenderBench.Run();
-        ArenaBench.Run();
-        TraficBench.Run();
-        InGameBench.Run();
+        foreach (var name in options.Arguments)
+        {
+            if (Array.FindIndex(Sections, s => s.Name == name) < 0)
+            {
+                Console.Error.WriteLine("bench: no section \"" + name + "\"; the sections are " + string.Join(", ", Array.ConvertAll(Sections, s => s.Name)));
+                return 1;
+            }
+        }
+        foreach (var (name, run) in Sections)
+        {
+            if (options.Arguments.Count == 0 || options.Arguments.Contains(name))
+                run();
+        }
         return 0;
     }
 
@@ -39,7 +60,7 @@ public static class Bench
             }
         });
         host.Loop.Scenes.LoadNow("bench");
-        host.Step(60);
+        WarmUp(host.Step, 60);
         var (perFrame, bytes) = Measure(host, 600);
         Print("core: frame with " + host.Loop.ActiveScene.CountObjects() + " objects", perFrame, bytes);
     }
@@ -50,7 +71,7 @@ public static class Bench
         using var host = new HeadlessHost();
         host.Loop.Scenes.Register("widgets", ShowroomWidgets.Build);
         host.Loop.Scenes.LoadNow("widgets");
-        host.Step(60);
+        WarmUp(host.Step, 60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < 600; i++)
@@ -62,6 +83,26 @@ public static class Bench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Print("ui: showroom widgets, pointer moving", watch.Elapsed.TotalMilliseconds * 1000.0 / 600, bytes / 600.0);
     }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> (a count of frames or steps each call) until at least
+    /// <paramref name="minimum"/> have run and <see cref="WARM_SECONDS"/> of wall time have passed:
+    /// the code reaches its optimised form by time, not by count.
+    /// </summary>
+    internal static void WarmUp(Action<int> step, int minimum)
+    {
+        var watch = Stopwatch.StartNew();
+        int done = 0;
+        while (done < minimum || watch.Elapsed.TotalSeconds < WARM_SECONDS)
+        {
+            int chunk = Math.Max(1, Math.Min(minimum, 50));
+            step(chunk);
+            done += chunk;
+        }
+    }
+
+    /// <summary>Wall time each part of the bench first runs for before it is measured.</summary>
+    public const double WARM_SECONDS = 1.5;
 
     internal static (double MicrosPerFrame, double BytesPerFrame) Measure(HeadlessHost host, int frames)
     {

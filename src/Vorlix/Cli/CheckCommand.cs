@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Vorlix.Arenas;
-using Vorlix.Engine.Hosting;
 using Vorlix.Route;
-using Vorlix.Session;
 using Vorlix.Util;
 
 namespace Vorlix.Cli;
@@ -74,11 +72,7 @@ public static class CheckCommand
     {
         if (RouteFile.Load(routeFile, out refused) is not { } lines)
             return null;
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
-        VorlixApp.Install(host.Loop);
-        InGameData.SetCarType(CarType.Sedan);
-        InGameData.SetArenaHolder(ArenasList.GetById(id)!);
         refused = "the run could not be started (the lines above say why)";
-        return RunCommand.Play(host, lines, TIME_LIMIT);
+        return RunCommand.Race(id, CarType.Sedan, lines, TIME_LIMIT);
     }
 }

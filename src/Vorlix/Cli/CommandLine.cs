@@ -21,13 +21,15 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
-        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S]
-                                        race an arena headless with a saved route
+        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N]
+                                        race an arena headless with a saved route; prints the result
+                                        with the hash of the car's final pose; --repeat races N fresh
+                                        games and exits with 3 unless all agree to the last bit
         vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
         vorlix --version                print the version
         vorlix install                  install this published folder for you: program, menu entry, icons
         vorlix uninstall                remove the installed program, its entry and icons; your data stays
-        vorlix bench                    print headless performance figures
+        vorlix bench [SECTION...]       print performance figures (core, ui, physics, render, arenas, trafic, in-game, window, start)
         vorlix gen-sounds [DIR]         synthesise the sound clips into DIR (assets/Sounds)
         vorlix gen-icons [DIR]          paint the interface icon sheet into DIR (assets/Sprites)
         vorlix gen-app-icon [DIR]       paint the game's icon at every desktop size into DIR (assets/Desktop)
@@ -112,6 +114,11 @@ public static class CommandLine
             Height = height,
             FixedFrameSeconds = options.Frames is null ? null : SCRIPTED_FRAME_SECONDS,
         });
+        if (!host.IsOpen)
+        {
+            Console.Error.WriteLine("No window: the display could not be opened (set DISPLAY, or use the headless commands: vorlix --help)");
+            return 1;
+        }
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.IsOn("physics-debug");
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))

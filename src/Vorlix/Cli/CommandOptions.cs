@@ -14,6 +14,9 @@ public sealed class CommandOptions
     /// <summary>Longest headless run in seconds of game time.</summary>
     public const float MAX_TIME_LIMIT = 3600f;
 
+    /// <summary>Most races one headless run may repeat.</summary>
+    public const int MAX_REPEAT = 1000;
+
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "on", "off", "true", "false", "1", "0" };
 
     public string Command { get; private set; } = "";
@@ -32,6 +35,9 @@ public sealed class CommandOptions
 
     /// <summary>Seconds of game time a headless run may take.</summary>
     public float? TimeLimit { get; private set; }
+
+    /// <summary>How many times a headless run races its route, each in a fresh game.</summary>
+    public int? Repeat { get; private set; }
 
     /// <summary>The other options by name (without the dashes): arena, car, route (a full path), race, physics-debug, saves.</summary>
     public Dictionary<string, string> Named { get; } = new(StringComparer.Ordinal);
@@ -107,6 +113,9 @@ public sealed class CommandOptions
                 return TimeLimit is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--time-limit needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
                     : "";
+            case "repeat":
+                Repeat = positive(value);
+                return Repeat is null || Repeat > MAX_REPEAT ? string.Create(CultureInfo.InvariantCulture, $"--repeat needs a whole number of runs from 1 to {MAX_REPEAT}: {value}") : "";
             case "arena":
                 Named[name] = value;
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? "" : "--arena needs the id of a catalogue arena (0 is First Run): " + value;

@@ -15,7 +15,7 @@ internal static class InGameBench
         VorlixApp.Install(host.Loop);
         host.Loop.Preferences.SetInt("TutorialWasShown", 1);
         host.Loop.Scenes.LoadNow(GameScenes.IN_GAME);
-        host.Step(60);
+        Bench.WarmUp(host.Step, 60);
         if (!GameFrame.IsRunning() || GameFrame.__() is not { PlayerCar: { } car } frame)
         {
             Console.WriteLine("in-game: the scene did not start a run");

@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vorlix.Engine.Hosting;
+using Vorlix.Engine.Rendering;
+using Vorlix.Fx.Sounds;
 using Vorlix.Scenes;
 
 namespace Vorlix.Cli;
 
 /// <summary>
-/// Frame time of the showroom in a 1280x720 window, against bare raylib drawing the same meshes
-/// with its default material (plain white) in the same window. Needs a display; says so when there is none.
+/// Frame time of the showroom in a 1280x720 window with the best shadows, against bare raylib
+/// drawing the same meshes in the same window: once with its default material (plain white), once
+/// with the game's lit shader after a shadow pass. Needs a display; says so when there is none.
 /// </summary>
 internal static class RenderBench
 {
@@ -22,21 +25,30 @@ internal static class RenderBench
             Console.WriteLine("render: skipped, no display (set DISPLAY, for example to an Xvfb server)");
             return;
         }
-        var data = Path.Combine(Path.GetTempPath(), "vorlix-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        using var folder = PlayerDataFolder.Open(data);
+        using var data = new BenchFolder();
+        using var folder = PlayerDataFolder.Open(data.Path);
         using var host = new WindowHost(new WindowOptions { Identity = VorlixApp.Identity, Data = folder, AssetFolder = DataFolder.Assets(), TargetFps = 0, VSync = false });
+        if (!host.IsOpen)
+        {
+            Console.WriteLine("render: skipped, the display could not be opened");
+            return;
+        }
         VorlixApp.Install(host.Loop);
+        // The best shadows throughout, as the lit yardstick draws them.
+        host.Loop.Preferences.SetInt(Settings.PREF_SHADOWS_KEY, (int)ShadowMode.On);
         if (!host.Loop.Scenes.LoadNow(GameScenes.SHOWROOM))
             return;
-        for (int i = 0; i < WARM_FRAMES; i++)
-            host.Loop.RunFrame(1f / 60f);
+        Bench.WarmUp(n => { for (int i = 0; i < n; i++) host.Loop.RunFrame(1f / 60f); }, WARM_FRAMES);
         using var bare = new BareScene(host.Loop.ActiveScene);
-        for (int i = 0; i < WARM_FRAMES; i++)
-            bare.Frame();
+        Bench.WarmUp(n => { for (int i = 0; i < n; i++) bare.Frame(); }, WARM_FRAMES);
+        using var bareLit = new BareLitScene(host.Loop.ActiveScene, DataFolder.Assets());
+        Bench.WarmUp(n => { for (int i = 0; i < n; i++) bareLit.Frame(); }, WARM_FRAMES);
         // Rounds of each in turn, so a machine busy with other work slows both alike; medians of the rounds.
         var showroomMs = new double[ROUNDS];
         var bareMs = new double[ROUNDS];
+        var bareLitMs = new double[ROUNDS];
         var ratios = new double[ROUNDS];
+        var litRatios = new double[ROUNDS];
         long bytes = 0;
         for (int r = 0; r < ROUNDS; r++)
         {
@@ -44,14 +56,16 @@ internal static class RenderBench
             showroomMs[r] = time(() => host.Loop.RunFrame(1f / 60f));
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             bareMs[r] = time(bare.Frame);
+            bareLitMs[r] = time(bareLit.Frame);
             ratios[r] = showroomMs[r] / bareMs[r];
+            litRatios[r] = showroomMs[r] / bareLitMs[r];
         }
         double showroom = median(showroomMs);
         print("render: showroom frame, 1280x720 (" + host.Renderer.DrawnMeshCount.ToString(CultureInfo.InvariantCulture) + " meshes drawn)", showroom, bytes / (double)(ROUNDS * ROUND_FRAMES));
-        print("render: bare raylib, the same " + bare.Count.ToString(CultureInfo.InvariantCulture) + " meshes", median(bareMs), 0);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render: showroom / bare {median(ratios),33:F2}   showroom {1000.0 / showroom:F0} frames/s"));
-        if (Directory.Exists(data))
-            Directory.Delete(data, recursive: true);
+        print("render: bare raylib, the same " + bare.Count.ToString(CultureInfo.InvariantCulture) + " meshes, plain white", median(bareMs), 0);
+        print("render: bare raylib, the same meshes, lit shader and shadow pass", median(bareLitMs), 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"render: showroom / bare raylib (goal <= 1.3)",-60} {median(ratios),8:F2}   showroom {1000.0 / showroom:F0} frames/s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"render: showroom / bare lit with shadows (goal <= 1.15)",-60} {median(litRatios),8:F2}"));
     }
 
     private static double time(Action frame)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorlix.Arenas;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
 using Vorlix.Scenes;
@@ -9,27 +10,53 @@ namespace Vorlix.Cli;
 
 /// <summary>
 /// The "run" command: plays an arena headless with a saved route, pressing "Race!" as the button
-/// does, and prints the run's time, stars, coins, hit points and whether it finished.
+/// does, and prints the run's time, stars, coins, hit points, whether it finished and the hash of
+/// the car's final pose. With --repeat N it races N times, each in a fresh game, and says whether
+/// all of them agree to the last bit.
 /// </summary>
 public static class RunCommand
 {
+    public const int DISAGREE_EXIT_CODE = 3;
     private const float DEFAULT_TIME_LIMIT = 30f;
     private const int LOAD_FRAMES = 200;
 
     public static int Run(CommandOptions options)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
-        VorlixApp.Install(host.Loop);
         var route = RouteOptions.Read(options, Console.Error, routeRequired: true);
         if (route is null)
             return 2;
-        InGameData.SetCarType(route.CarType);
-        InGameData.SetArenaHolder(route.Arena);
-        var result = Play(host, route.Lines, options.TimeLimit ?? DEFAULT_TIME_LIMIT);
-        if (result is null)
-            return 1;
-        Console.WriteLine(result.ToString());
-        return result.Finished ? 0 : 1;
+        float timeLimit = options.TimeLimit ?? DEFAULT_TIME_LIMIT;
+        int repeat = options.Repeat ?? 1;
+        RunResult? first = null;
+        int disagreeing = 0;
+        for (int i = 0; i < repeat; i++)
+        {
+            var result = Race(route.Arena.GetId(), route.CarType, route.Lines, timeLimit);
+            if (result is null)
+                return 1;
+            Console.WriteLine(result.ToString());
+            first ??= result;
+            if (!result.Agrees(first))
+                disagreeing++;
+        }
+        if (repeat > 1 && disagreeing == 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all {repeat} runs agree"));
+        if (disagreeing > 0)
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{disagreeing} of {repeat} runs differ from the first"));
+            return DISAGREE_EXIT_CODE;
+        }
+        return first!.Finished ? 0 : 1;
+    }
+
+    /// <summary>One race in a fresh game, as a new launch would have it.</summary>
+    public static RunResult? Race(int arenaId, CarType carType, List<List<Vec2>> lines, float timeLimit)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
+        VorlixApp.Install(host.Loop);
+        InGameData.SetCarType(carType);
+        InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
+        return Play(host, lines, timeLimit);
     }
 
     /// <summary>Loads the in-game scene on the host, lays the route, races and steps until the finish or the time limit.</summary>
@@ -55,14 +82,6 @@ public static class RunCommand
         int maxFrames = (int)MathF.Ceiling(timeLimit / host.FrameTime);
         bool finished = host.StepUntil(arena.IsFinished, maxFrames);
         float time = finished ? arena.GetSessionTime() : timeLimit;
-        return new RunResult(arena.GetLabel(), finished, time, finished ? arena.GetStars(time) : 0, arena.GetSessionCoins(), car.GetHp(), pointsLaid, fuelLeft);
+        return new RunResult(arena.GetLabel(), finished, time, finished ? arena.GetStars(time) : 0, arena.GetSessionCoins(), car.GetHp(), pointsLaid, fuelLeft, RunResult.HashPose(car));
     }
-
-}
-
-/// <summary>What one headless run of an arena gave.</summary>
-public sealed record RunResult(string Arena, bool Finished, float Time, int Stars, int Coins, float HitPoints, int RoutePoints, int FuelLeft)
-{
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"arena {Arena}: {(Finished ? "finished" : "not finished")}, time {GameFrame.FormatTime(Time)} ({Time:F3} s), stars {Stars}, coins {Coins}, hit points {HitPoints:F1}, route points {RoutePoints}, fuel left {FuelLeft}");
 }

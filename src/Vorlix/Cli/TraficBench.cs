@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Vorlix.Arenas;
 using Vorlix.Engine.Hosting;
 using Vorlix.Scenes;
 using Vorlix.Session;
@@ -16,7 +15,6 @@ namespace Vorlix.Cli;
 /// </summary>
 internal static class TraficBench
 {
-    private const int FIRST_ARENAS = 8;
     private const float SIMULATED_SECONDS = 60f;
     private const float WARM_UP_SECONDS = 20f;
 
@@ -24,7 +22,7 @@ internal static class TraficBench
     {
         using var host = new HeadlessHost();
         VorlixApp.Install(host.Loop);
-        if (busiestWithTrafic(host.Loop.Resources.AssetRoot) is not { } arena)
+        if (BusiestArena.Of(host.Loop.Resources.AssetRoot, static (_, data) => data.traficStarts is { Count: > 0 }) is not { } arena)
         {
             Console.WriteLine("trafic: none of the first arenas has traffic");
             return;
@@ -42,7 +40,7 @@ internal static class TraficBench
         frame.carSimulator!.Simulate();
 
         // Unmeasured first: the code paths reach their optimised form and the traffic fills the streets.
-        host.Step((int)(WARM_UP_SECONDS / host.FrameTime));
+        Bench.WarmUp(host.Step, (int)(WARM_UP_SECONDS / host.FrameTime));
         int frames = (int)(SIMULATED_SECONDS / host.FrameTime);
         int carsBefore = host.Loop.ActiveScene.FindComponents<TraficCar>().Count;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -54,26 +52,5 @@ internal static class TraficBench
         double speed = SIMULATED_SECONDS / watch.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{"trafic: " + arena.GetLabel() + " (" + carsBefore + " -> " + cars + " cars)",-48} {speed,8:F0} simulated s per wall s {watch.Elapsed.TotalMilliseconds * 1000.0 / frames,8:F1} us/frame {bytes / (double)frames,10:F1} B/frame"));
-    }
-
-    /// <summary>Of the first arenas whose files have spawners, the one with the most spawners and obstacles.</summary>
-    private static ArenaHolder? busiestWithTrafic(string assets)
-    {
-        ArenaHolder? best = null;
-        int bestCount = -1;
-        for (int i = 0; i < FIRST_ARENAS; i++)
-        {
-            var arena = ArenasList.GetByIter(i);
-            var file = Path.Combine(assets, "ArenaData", "Arena" + arena.GetId().ToString(CultureInfo.InvariantCulture) + ".txt");
-            if (!File.Exists(file) || ArenaReader.Parse(File.ReadAllText(file), out _) is not { } data || data.traficStarts is not { Count: > 0 } starts)
-                continue;
-            int count = starts.Count * 10 + (data.obstacles?.Count ?? 0);
-            if (count > bestCount)
-            {
-                best = arena;
-                bestCount = count;
-            }
-        }
-        return best;
     }
 }

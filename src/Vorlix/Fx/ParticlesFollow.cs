@@ -17,6 +17,7 @@ public sealed class ParticlesFollow : Component
     private Particle[] particles = [];
     private int maxParticles = 0;
     private bool generated = false;
+    private bool configured = false;
     private Vec3 followToStaticPos = new(0, 0, 0);
 
     public void SetFollowTo(Transform followTo) => this.followTo = followTo;
@@ -33,18 +34,35 @@ public sealed class ParticlesFollow : Component
             Log.Error("ParticlesFollow on " + SceneObject.Name + " has no particle system");
             return;
         }
+        configure();
+    }
+
+    // A flow used again is given its target and count after it is enabled: it sets itself up on its next frame.
+    protected override void OnEnable()
+    {
+        configured = false;
+        generated = false;
+    }
+
+    private void configure()
+    {
+        configured = true;
+        var emitter = crystalsParticles!;
         if (maxParticles != 0)
-            crystalsParticles.EmissionRate = maxParticles / crystalsParticles.Duration;
+            emitter.EmissionRate = maxParticles / emitter.Duration;
         else
-            maxParticles = (int)(crystalsParticles.EmissionRate * crystalsParticles.Duration);
-        particles = new Particle[Math.Max(0, maxParticles)];
-        crystalsParticles.GetParticles(particles);
+            maxParticles = (int)(emitter.EmissionRate * emitter.Duration);
+        if (particles.Length < maxParticles)
+            particles = new Particle[Math.Max(0, maxParticles)];
+        emitter.GetParticles(particles);
     }
 
     protected override void OnFrame()
     {
         if (crystalsParticles is null)
             return;
+        if (!configured)
+            configure();
         int n = crystalsParticles.GetParticles(particles);
         if (n > 0)
         {

@@ -6,7 +6,7 @@ using Vorlix.Ui.Kit;
 
 namespace Vorlix.Menus;
 
-/// <summary>Builds the settings screen: the sound switch, the cloud folder with the sign-in and why a sign-in failed.</summary>
+/// <summary>Builds the settings screen: the sound and shadows switches, the cloud folder with the sign-in and why a sign-in failed.</summary>
 public static class SettingsPage
 {
     public static GooglePlayHelper Build(SceneObject page, MainMenuFrame frame)
@@ -15,6 +15,7 @@ public static class SettingsPage
         var card = UiKit.Element(page, "Card", new Vector2(0.5f, 0.5f), new Vector2(760f, 470f), new Vector2(0f, -30f)).SceneObject;
         UiKit.Card(card, 36f);
         UiKit.SoundSwitch(card, new Vector2(0f, 1f), new Vector2(48f, -36f));
+        UiKit.ShadowSwitch(card, new Vector2(0f, 1f), new Vector2(352f, -36f));
 
         UiKit.Text(card, "CloudCaption", new Vector2(0f, 1f), new Vector2(660f, 40f), new Vector2(48f, -130f), "Cloud folder (a folder your computers keep in sync)", 24f, UiPalette.Ink, TextAnchor.MiddleLeft);
         var field = UiKit.TextField(card, "CloudFolderField", new Vector2(0f, 1f), new Vector2(664f, 60f), new Vector2(48f, -176f), "/home/you/Sync/vorlix", UiPalette.InkSoft.WithAlpha(0.6f));

@@ -7,6 +7,23 @@ namespace Vorlix.Route;
 
 public sealed partial class CarSimulator
 {
+    /// <summary>How near the next line must begin to the end of the current one for the car to drive on into it: about a car's length.</summary>
+    public const float JOIN_REACH = 1f;
+
+    /// <summary>How hard a car off to the side of its segment steers back: units per second of sideways speed it asks for per unit off.</summary>
+    public const float RETURN_RATE = 3f;
+
+    /// <summary>Below this speed (units per second) the pull back to the line grows no further.</summary>
+    public const float RETURN_FLOOR_SPEED = 2f;
+
+    /// <summary>The strongest pull back to the line, as the tangent of the angle it adds to the heading (about 19 degrees).</summary>
+    public const float MAX_RETURN = 0.35f;
+
+    private const float KMH_PER_UNIT_PER_SECOND = 3.6f;
+
+    private Vec2 joint;
+    private int jointLine = -1;
+
     /// <summary>Takes the vehicle of a freshly placed player car, and the car on the same object.</summary>
     public void SetPlayerVeicle(WheelVehicle? playerVehicle)
     {
@@ -19,6 +36,7 @@ public sealed partial class CarSimulator
     {
         GameFrame.__()?.SetGamePhase(GamePhase.Simulation);
         simulationStarted = true;
+        startWatch();
         if (playerVehicle is { IsAlive: true })
             playerVehicle.Handbrake = false;
     }
@@ -35,6 +53,7 @@ public sealed partial class CarSimulator
         if (!simulationStarted)
             return;
         simulationStarted = false;
+        stuck = false;
         if (playerVehicle is { IsAlive: true })
         {
             playerVehicle.Throttle = 0f;
@@ -45,6 +64,7 @@ public sealed partial class CarSimulator
             pointsColliders[i].Flush();
         i_toPoint = 0;
         i_line = 0;
+        jointLine = -1;
     }
 
     // Objects go at the end of the frame; switched off now, a car on its way out cannot cross the
@@ -72,6 +92,7 @@ public sealed partial class CarSimulator
 
     protected override void OnFrame()
     {
+        watchProgress();
         if (playerCar is not { IsAlive: true } || playerCar.IsDead() || playerVehicle is not { IsAlive: true })
             return;
         if (!simulationStarted || points.Count == 0)
@@ -83,9 +104,42 @@ public sealed partial class CarSimulator
         {
             target.SetPassed();
             i_toPoint++;
+            if (i_toPoint >= line.Count && joinNextLine(line))
+                line = points[i_line];
         }
         playerVehicle.SetDirectSteering(alignSteering(line));
         playerVehicle.Throttle = throttleFor(line);
+    }
+
+    /// <summary>
+    /// A stroke begun where the last one ended goes on from it: when the current line ends within
+    /// a car's length of the next line's first point, the car drives on toward that point along the
+    /// gap between the two, instead of rolling on with straight wheels and no throttle.
+    /// </summary>
+    private bool joinNextLine(List<Vec2> line)
+    {
+        if (line.Count == 0 || !points.TryGetValue(i_line + 1, out var next) || next.Count == 0
+            || Vector2.Distance(line[^1], next[0]) > JOIN_REACH)
+        {
+            return false;
+        }
+        joint = line[^1];
+        i_line++;
+        i_toPoint = 0;
+        jointLine = i_line;
+        return true;
+    }
+
+    /// <summary>The start of the current segment: the point before the target, or the end of the line joined from.</summary>
+    private bool segmentStart(List<Vec2> line, out Vec2 start)
+    {
+        if (i_toPoint > 0 && i_toPoint < line.Count)
+        {
+            start = line[i_toPoint - 1];
+            return true;
+        }
+        start = joint;
+        return i_toPoint == 0 && jointLine == i_line && line.Count > 0;
     }
 
     // A press released at once leaves a line without points; the car drives on to the next line.
@@ -95,15 +149,42 @@ public sealed partial class CarSimulator
             i_line++;
     }
 
-    /// <summary>Degrees to steer so the heading lines up with the current segment; positive turns right.</summary>
+    /// <summary>
+    /// Degrees to steer so the heading lines up with the current segment, pulled toward the
+    /// segment when the car is off to one side of it; positive turns right.
+    /// </summary>
     private float alignSteering(List<Vec2> line)
     {
-        if (i_toPoint >= line.Count || i_toPoint == 0)
+        if (!segmentStart(line, out var start))
             return 0f;
         var forward = playerVehicle!.Transform.Forward;
         var h = new Vector2(forward.X, forward.Z);
-        Vector2 s = (Vector2)line[i_toPoint] - line[i_toPoint - 1];
-        return -signedAngle(h, s);
+        Vector2 s = (Vector2)line[i_toPoint] - start;
+        return -signedAngle(h, s + backToLine(start, s));
+    }
+
+    /// <summary>
+    /// Lining up the heading alone lets every bend leave the car a little to its inside, and the
+    /// offsets of a row of bends add up until the car misses the checkpoints beside the line. A pull
+    /// back toward the segment's line takes them out: gentler the faster the car goes, never more
+    /// than <see cref="MAX_RETURN"/>, and none in the air, where it would only wind up the wheels.
+    /// The pull is a sideways vector to add to <paramref name="s"/>.
+    /// </summary>
+    private Vector2 backToLine(Vector2 start, Vector2 s)
+    {
+        float length = s.Length();
+        if (length <= 0f || !playerVehicle!.IsGrounded)
+            return Vector2.Zero;
+        var u = s / length;
+        var c = markerPosition();
+        var fromStart = new Vector2(c.X, c.Z) - start;
+        var offset = fromStart - u * Vector2.Dot(fromStart, u);
+        float speed = MathF.Max(MathF.Abs(playerVehicle.Speed) / KMH_PER_UNIT_PER_SECOND, RETURN_FLOOR_SPEED);
+        var pull = offset * (-RETURN_RATE / speed);
+        float strength = pull.Length();
+        if (strength > MAX_RETURN)
+            pull *= MAX_RETURN / strength;
+        return pull * length;
     }
 
     /// <summary>The angle from h to s in degrees, positive when s lies to the car's left.</summary>
@@ -120,17 +201,18 @@ public sealed partial class CarSimulator
     /// <summary>Full throttle on the route, none at <see cref="maxThrottleOut"/> or more away from it.</summary>
     private float throttleFor(List<Vec2> line)
     {
-        var marker = playerVehicle!.centerOfMass;
-        Vector3 c = marker is not null ? marker.Position : playerVehicle.Transform.Position;
+        var c = markerPosition();
         float d;
-        if (i_toPoint > 0 && i_toPoint < line.Count)
-            d = Vector3.Distance(c, Utils.NearestPointOnLine(toVec3(line[i_toPoint - 1]), toVec3(line[i_toPoint]), c));
+        if (segmentStart(line, out var start))
+            d = Vector3.Distance(c, Utils.NearestPointOnLine(toVec3(start), toVec3(line[i_toPoint]), c));
         else if (i_toPoint == 0 && line.Count > 0)
             d = Vector3.Distance(c, toVec3(line[0]));
         else
             return 0f;
         return Math.Clamp(1f - d / maxThrottleOut, 0f, 1f);
     }
+
+    private Vector3 markerPosition() => playerVehicle!.centerOfMass is { } marker ? marker.Position : playerVehicle.Transform.Position;
 
     private PointCollider? findCheckpoint(int line, int index)
     {

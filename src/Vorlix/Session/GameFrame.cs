@@ -188,6 +188,7 @@ public sealed class GameFrame : ActiveGameFrame
         winPanelDlg?.Hide();
         menuPanelDlg?.Hide();
         carSimulator?.ClearAndStop();
+        fxManager?.ClearKept();
         if (clearLines)
             ClearLines();
         dataSource?.ClearAll();

@@ -23,6 +23,7 @@ public sealed class InGameUi
     public Slider HpSlide { get; set; } = null!;
     public DrawPanelController DrawPanel { get; set; } = null!;
     public SimulationPanelController SimulationPanel { get; set; } = null!;
+    public StuckNoticeController StuckNotice { get; set; } = null!;
     public Button UndoBtn { get; set; } = null!;
     public Button RaceBtn { get; set; } = null!;
     public StartSimulationBtnController RaceController { get; set; } = null!;

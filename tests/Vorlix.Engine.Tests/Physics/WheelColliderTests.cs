@@ -102,4 +102,26 @@ public sealed class WheelColliderTests
         Assert.True(stage.AllFinite());
         Assert.Equal(Radius + 0.5f * Travel, body.WorldCenterOfMass.Y, 0.01f);
     }
+
+    [Fact]
+    public void FastCar_OverAGroundOfSmallTiles_KeepsEveryWheelOnTheGround()
+    {
+        using var stage = new PhysicsStage();
+        for (int z = -2; z < 60; z++)
+        {
+            var tile = stage.Scene.CreateObject("tile" + z);
+            tile.Transform.Position = new Vector3(0f, -0.5f, z);
+            tile.AddComponent<BoxCollider>().Size = new Vector3(3f, 1f, 1f);
+        }
+        var (body, wheels) = Cart(stage);
+        stage.Step(60);
+        body.Velocity = new Vector3(0f, 0f, 30f);
+        int steps = 0;
+        while (body.WorldCenterOfMass.Z < 50f && steps++ < 200)
+        {
+            stage.Step();
+            Assert.All(wheels, w => Assert.True(w.IsGrounded, "a wheel lost the ground at z " + body.WorldCenterOfMass.Z));
+        }
+        Assert.True(body.WorldCenterOfMass.Z >= 50f, "the car crossed the tiles");
+    }
 }

@@ -47,18 +47,27 @@ internal sealed class InGamePlayer
     /// <summary>Presses on the first ground point, drags through the others a little at a time, and lets go.</summary>
     public void Stroke(params Vector3[] groundPoints)
     {
-        var input = host.Input;
-        input.PointerDown(toScreen(groundPoints[0]));
-        host.Step();
+        var samples = new List<Vector3> { groundPoints[0] };
         for (int i = 1; i < groundPoints.Length; i++)
         {
             var from = groundPoints[i - 1];
             int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, groundPoints[i]) / STROKE_STEP));
             for (int s = 1; s <= steps; s++)
-            {
-                input.PointerPosition = toScreen(Vector3.Lerp(from, groundPoints[i], s / (float)steps));
-                host.Step();
-            }
+                samples.Add(Vector3.Lerp(from, groundPoints[i], s / (float)steps));
+        }
+        Trace(samples);
+    }
+
+    /// <summary>Presses on the first ground point, moves the pointer to one more point each frame, and lets go.</summary>
+    public void Trace(IReadOnlyList<Vector3> samples)
+    {
+        var input = host.Input;
+        input.PointerDown(toScreen(samples[0]));
+        host.Step();
+        for (int i = 1; i < samples.Count; i++)
+        {
+            input.PointerPosition = toScreen(samples[i]);
+            host.Step();
         }
         input.PointerUp();
         host.Step();

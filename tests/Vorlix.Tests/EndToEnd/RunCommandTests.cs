@@ -47,6 +47,7 @@ public sealed class RunCommandTests
     [InlineData("--arena", "0", "--route", "{broken}")]
     [InlineData("--arena", "0", "--route", "{route}", "--car", "Hovercraft")]
     [InlineData("--arena", "0", "--route", "{route}", "--time-limit", "-1")]
+    [InlineData("--arena", "0", "--route", "{route}", "--repeat", "0")]
     public void Run_WithWrongOptions_SaysWhatIsWrong_WithExitCode2(params string[] arguments)
     {
         using var data = new TempFolder();

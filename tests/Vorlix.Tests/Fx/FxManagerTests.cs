@@ -89,15 +89,49 @@ public sealed class FxManagerTests
     [InlineData(FxType.Explosion)]
     [InlineData(FxType.Firework)]
     [InlineData(FxType.MailboxExplode)]
-    public void Burst_ShowsParticles_ThenRemovesItself(FxType fxType)
+    public void Burst_ShowsParticles_ThenGoes_AndIsUsedAgainForTheNextOfItsType(FxType fxType)
     {
         using var run = new FxRun();
         var fx = run.Manager.Create(fxType, new Vec3(0, 1, 0))!;
         run.Host.Step(2);
         var emitters = new List<ParticleEmitter>();
         fx.GetComponentsInChildren(emitters);
-        Assert.True(emitters.Sum(e => e.ParticleCount) > 10, fxType + " shows almost nothing");
-        Assert.True(run.Host.StepUntil(() => !fx.IsAlive, 200), fxType + " is still there after 4 s");
+        int shown = emitters.Sum(e => e.ParticleCount);
+        Assert.True(shown > 10, fxType + " shows almost nothing");
+        Assert.True(run.Host.StepUntil(() => !fx.ActiveInHierarchy, 200), fxType + " is still shown after 4 s");
+
+        var again = run.Manager.Create(fxType, new Vec3(3, 1, 0))!;
+        Assert.Same(fx, again);
+        Assert.Equal(new Vector3(3, 1, 0), again.Transform.Position);
+        run.Host.Step(2);
+        Assert.Equal(shown, emitters.Sum(e => e.ParticleCount));
+        var other = run.Manager.Create(fxType, new Vec3(0, 1, 0))!;
+        Assert.NotSame(fx, other);
+        Assert.True(run.Host.StepUntil(() => !fx.ActiveInHierarchy && !other.ActiveInHierarchy, 200), fxType + " is still shown after 4 s");
+    }
+
+    [Fact]
+    public void EffectsUsedAgainAndAgain_AllocateNothing_AndARunResetsRemovalIsForgotten()
+    {
+        using var run = new FxRun();
+        void Cycle()
+        {
+            run.Manager.Create(FxType.CarHit, new Vec3(0, 1, 0));
+            run.Manager.Create(FxType.LeafExplosion, new Vec3(2, 1, 0));
+            run.StepSeconds(4f);
+        }
+        Cycle();
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var kept = run.Manager.Create(FxType.CarHit, new Vec3(0, 1, 0))!;
+        kept.Destroy();
+        run.Host.Step();
+        var fresh = run.Manager.Create(FxType.CarHit, new Vec3(0, 1, 0))!;
+        Assert.True(fresh.IsAlive);
+        Assert.NotSame(kept, fresh);
     }
 
     [Fact]
@@ -109,5 +143,32 @@ public sealed class FxManagerTests
         Assert.True(fire.IsAlive);
         Assert.True(fire.GetComponent<ParticleEmitter>()!.ParticleCount > 5);
         Assert.Equal(FxTemplates.TEMPORARY_TAG, fire.Tag);
+    }
+
+    [Fact]
+    public void ACoinFlowUsedAgain_HasTheLookItWasMadeWith_AndPullsTowardItsNewTarget()
+    {
+        using var run = new FxRun();
+        var first = run.Manager.Create(FxType.CoinParticlesFlow, new Vec3(0, 1, 0))!;
+        var emitter = first.GetComponent<ParticleEmitter>()!;
+        var madeSize = emitter.StartSize;
+        emitter.StartSize = 0.05f;
+        emitter.OverInterface = true;
+        first.Transform.LookAt(new Vector3(5f, 1f, 0f));
+        first.GetComponent<ParticlesFollow>()!.SetFollowTo(new Vec3(0, 5, 0));
+        first.GetComponent<ParticlesFollow>()!.SetMaxParticles(6);
+        Assert.True(run.Host.StepUntil(() => !first.ActiveInHierarchy, 300), "the first flow is still shown");
+
+        var again = run.Manager.Create(FxType.CoinParticlesFlow, new Vec3(4, 1, 0))!;
+        Assert.Same(first, again);
+        Assert.Equal(madeSize, emitter.StartSize);
+        Assert.False(emitter.OverInterface);
+        again.GetComponent<ParticlesFollow>()!.SetFollowTo(new Vec3(4, 1, 8));
+        again.GetComponent<ParticlesFollow>()!.SetMaxParticles(10);
+        run.StepSeconds(0.9f);
+        var particles = new Particle[32];
+        int n = emitter.GetParticles(particles);
+        Assert.InRange(n, 5, 10);
+        Assert.True(particles.Take(n).Average(p => p.Position.Z) > 3f, "the coins head for the new target");
     }
 }

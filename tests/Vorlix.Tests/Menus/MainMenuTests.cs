@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vorlix.Engine.Input;
+using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
+using Vorlix.Fx.Sounds;
 using Vorlix.Progress;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
@@ -156,6 +158,16 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("This arena could not be loaded.", _menu.Stage.Ui<Label>("Notice/Text").Text);
         Assert.True(_menu.Stage.Ui("Notice").ActiveSelf);
         Assert.Null(InGameData.TakeNotice());
+    }
+
+    [Fact]
+    public void TheSettingsScreensShadowsChoice_IsStoredAndApplied()
+    {
+        Frame.SetMenuSettings();
+        _menu.Settle();
+        _menu.Click(SettingsScreen + "/Card/ShadowsRow/ShadowsOnBtn");
+        Assert.Equal(ShadowMode.On, _menu.Stage.Host.Loop.Renderer.Shadows.Mode);
+        Assert.Equal((int)ShadowMode.On, _menu.Stage.Host.Loop.Preferences.GetInt(Settings.PREF_SHADOWS_KEY));
     }
 
     [Fact]

@@ -60,12 +60,13 @@ public sealed class Picture
         return same >= (Width / 4) * (Height / 4) * 99 / 100;
     }
 
-    public int CountNear(float r, float g, float b, float tolerance)
+    /// <summary>Pixels within <paramref name="tolerance"/> of a colour, in the whole picture or in a rectangle given in fractions of it (0..1).</summary>
+    public int CountNear(float r, float g, float b, float tolerance, float x0 = 0f, float y0 = 0f, float x1 = 1f, float y1 = 1f)
     {
         int count = 0;
-        for (int y = 0; y < Height; y++)
+        for (int y = (int)(y0 * Height); y < (int)(y1 * Height); y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
             {
                 if (Distance(Pixel(x, y), (r, g, b)) <= tolerance)
                     count++;

@@ -97,14 +97,8 @@ public sealed class WindowSession : IDisposable
     public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout, Action<ProcessStartInfo>? prepare = null)
     {
         using var process = StartGame(arguments, dataFolder, prepare);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stderr.GetAwaiter().GetResult());
-        }
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        var (code, output, errors) = GameProcess.Finish(process, timeout);
+        return (code, output + errors);
     }
 
     /// <summary>A display whose lock names a live server; a lock left by a killed server does not count (Xvfb replaces it).</summary>

@@ -44,16 +44,17 @@ public sealed class HudMeterTests
     }
 
     [Fact]
-    public void BackInTheDrawPhase_TheTimeIsZero_ButTheLabelKeepsTheLastRun_UntilTheNextRunStarts()
+    public void BackInTheDrawPhase_TheTimeAndItsLabel_AreZero_UntilTheNextRunStarts()
     {
         var (stage, watch, label) = stopwatch();
         using var _ = stage;
         watch.SetGamePhase(GamePhase.Simulation);
         stage.Step(30);
+        Assert.Equal("00:600", label.Text);
         watch.SetGamePhase(GamePhase.Draw);
         stage.Step(10);
         Assert.Equal(0f, watch.GetCurrentTime());
-        Assert.Equal("00:600", label.Text);
+        Assert.Equal("00:000", label.Text);
         watch.SetGamePhase(GamePhase.Simulation);
         stage.Step();
         Assert.Equal("00:020", label.Text);

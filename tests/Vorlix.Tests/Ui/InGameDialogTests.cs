@@ -1,6 +1,8 @@
 using Vorlix.Arenas;
 using Vorlix.Engine.Input;
+using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
+using Vorlix.Fx.Sounds;
 using Vorlix.Progress;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
@@ -145,5 +147,26 @@ public sealed class InGameDialogTests
         Assert.True(stage.StepUntil(() => stage.Scene.Name == "MainMenu", 20));
         stage.Step(3);
         Assert.Equal(1f, stage.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheMenusShadowsChoice_IsStoredAndApplied_AndKeptForTheNextLaunch()
+    {
+        using var data = new TempFolder();
+        using (var stage = new SceneStage(dataFolder: data.Path))
+        {
+            Assert.Equal(ShadowMode.Auto, stage.Host.Loop.Renderer.Shadows.Mode);
+            stage.Press(Key.Escape);
+            stage.Click("MenuPanel/Card/ShadowsRow/ShadowsOffBtn");
+            Assert.Equal(ShadowMode.Off, stage.Host.Loop.Renderer.Shadows.Mode);
+            Assert.Equal((int)ShadowMode.Off, stage.Host.Loop.Preferences.GetInt(Settings.PREF_SHADOWS_KEY));
+            var on = stage.Ui<Image>("MenuPanel/Card/ShadowsRow/ShadowsOnBtn").Color;
+            var off = stage.Ui<Image>("MenuPanel/Card/ShadowsRow/ShadowsOffBtn").Color;
+            Assert.True(off.G > on.G, "the chosen button is lit, the others dimmed");
+        }
+        using var again = new SceneStage(dataFolder: data.Path);
+        Assert.Equal(ShadowMode.Off, again.Host.Loop.Renderer.Shadows.Mode);
+        again.Host.Loop.Preferences.SetInt(Settings.PREF_SHADOWS_KEY, 42);
+        Assert.Equal(ShadowMode.Auto, Settings.GetShadows());
     }
 }

@@ -6,7 +6,10 @@ using Vorlix.Engine.UI;
 using Vorlix.Fx;
 using Vorlix.Session;
 using Vorlix.Tests.Support;
+using Vorlix.Route;
 using Vorlix.Ui.Dialogs;
+using Vorlix.Ui.Kit;
+using Vorlix.Ui.Panels;
 
 namespace Vorlix.Tests.Ui;
 
@@ -143,6 +146,37 @@ public sealed class InGameRunTests
         stage.Step(10);
         Assert.True(watch.GetCurrentTime() > time);
         Assert.True(Vector3.Distance(at, car.Position) > 0.05f, "the car drives on");
+    }
+
+    [Fact]
+    public void ARouteEndingShortOfTheGate_SaysStuck_PulsesRestart_AndSpaceRestartsToAZeroStopwatch()
+    {
+        using var stage = new SceneStage();
+        stage.StepUntil(() => stage.Frame.PlayerCar is not null, 20);
+        var ahead = Vector3.Normalize(stage.EndGate - stage.StartMarker);
+        stage.Drag(stage.ScreenOf(stage.StartMarker), stage.ScreenOf(stage.StartMarker + ahead), stage.ScreenOf(stage.StartMarker + ahead * 2f));
+        var notice = stage.Ui("SimulationPanel/StuckNotice");
+        int points = stage.Frame.carSimulator!.GetLinePoints(0)!.Count;
+        stage.Click("RaceBtn");
+        stage.Step(30);
+        Assert.False(notice.ActiveInHierarchy, "the car is still on its way");
+
+        Assert.True(stage.StepUntil(() => notice.ActiveInHierarchy, 400), "a car standing short of the gate was never said to be stuck");
+        Assert.Equal(StuckNoticeController.STUCK_TEXT, stage.Ui<Label>("SimulationPanel/StuckNotice/StuckTxt").Text);
+        Assert.True(stage.Ui<Animator>("RaceBtn").GetBool(UiMotion.STUCK));
+        float time = stage.Frame.stopwatchTxt!.GetCurrentTime();
+        Assert.True(time > CarSimulator.STUCK_SECONDS);
+        stage.Step(10);
+        Assert.True(stage.Frame.stopwatchTxt.GetCurrentTime() > time, "the stopwatch keeps counting");
+        Assert.False(stage.Frame.ArenaHolder!.IsFinished());
+
+        stage.Press(Key.Space);
+        stage.Step(2);
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.False(stage.Ui<Animator>("RaceBtn").GetBool(UiMotion.STUCK));
+        Assert.Equal("Race!", stage.Ui<Label>(RaceLabel).Text);
+        Assert.Equal("00:000", stage.Ui<Label>(Time).Text);
+        Assert.Equal(points, stage.Frame.carSimulator.GetLinePoints(0)!.Count);
     }
 
     [Fact]

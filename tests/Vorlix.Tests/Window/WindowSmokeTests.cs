@@ -31,4 +31,26 @@ public sealed class WindowSmokeTests
         Assert.True(picture.Width < 16000 && picture.Height < 12000, picture.Width + "x" + picture.Height);
         Assert.False(picture.IsBlank(), "the frame is one flat colour");
     }
+
+    [SkippableFact]
+    public void Window_WithoutAReachableDisplay_SaysSo_AndExitsWithAnError()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display is reached through X only on Linux");
+        using var data = new TempFolder();
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet", "\"" + WindowSession.GameDll() + "\" --frames 3 --data \"" + data.Path + "\"")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = ":9876";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+        string output = stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult();
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains("display could not be", output);
+    }
 }

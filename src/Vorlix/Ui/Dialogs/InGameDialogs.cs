@@ -22,7 +22,7 @@ public static class InGameDialogs
 
     public static void BuildMenu(SceneObject canvas, InGameUi ui)
     {
-        var (root, card) = UiKit.Dialog(canvas, "MenuPanel", new Vector2(860f, 600f));
+        var (root, card) = UiKit.Dialog(canvas, "MenuPanel", new Vector2(860f, 680f));
         var tag = UiKit.Element(card.SceneObject, "PausedTag", new Vector2(0.5f, 1f), new Vector2(190f, 46f), new Vector2(0f, 22f));
         UiKit.Panel(tag.SceneObject, UiPalette.Orange, 23f).ShadowOffset = new Vector2(0, -4);
         UiKit.Text(tag.SceneObject, "Paused", 26f, Rgba.White);
@@ -36,6 +36,7 @@ public static class InGameDialogs
         ui.MenuNextBtn = menuButton(card.SceneObject, "NextBtn", "Next arena", UiPalette.Sky, "next", column + new Vector2(0f, -168f));
         ui.MenuMainMenuBtn = menuButton(card.SceneObject, "MainMenuBtn", "Main menu", UiPalette.Grape, "home", column + new Vector2(0f, -252f));
         UiKit.SoundSwitch(card.SceneObject, new Vector2(0f, 1f), column + new Vector2(0f, -350f));
+        UiKit.ShadowSwitch(card.SceneObject, new Vector2(0f, 1f), column + new Vector2(0f, -436f));
         keyList(card.SceneObject);
         UiMotion.Dialog(root, UiPalette.Backdrop);
         root.SetActive(false);

@@ -26,6 +26,9 @@ public sealed class StopwatchTxtController : Component
                 started = false;
                 time = 0f;
                 animate(false);
+                // A restart back in the Draw phase shows the zero time, not the last run's.
+                if (txt is not null)
+                    txt.Text = TimeTexts.Get(0f);
                 break;
         }
     }

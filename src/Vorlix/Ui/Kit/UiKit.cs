@@ -223,6 +223,18 @@ public static class UiKit
         Text(row.SceneObject, "Label", new Vector2(1f, 0.5f), new Vector2(250f, 50f), Vector2.Zero, "Sound", 30f, UiPalette.Ink, TextAnchor.MiddleLeft);
     }
 
+    /// <summary>The shadows setting: a "Shadows" label and three buttons, On, Off and Auto, the chosen one lit.</summary>
+    public static void ShadowSwitch(SceneObject parent, Vector2 anchor, Vector2 offset)
+    {
+        var row = Element(parent, "ShadowsRow", anchor, new Vector2(360f, 70f), offset);
+        Text(row.SceneObject, "Label", new Vector2(0f, 0.5f), new Vector2(120f, 50f), Vector2.Zero, "Shadows", 28f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var choice = row.SceneObject.AddComponent<ShadowsChoice>();
+        string[] captions = ["On", "Off", "Auto"];
+        choice.buttons = new Button[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+            choice.buttons[i] = Button(row.SceneObject, "Shadows" + captions[i] + "Btn", captions[i], UiPalette.Teal, new Vector2(0f, 0.5f), new Vector2(80f, 56f), new Vector2(124f + i * 84f, 0f), 24f);
+    }
+
     /// <summary>The full-screen loading veil with its progress bar, on a canvas above every other; hidden by its loader.</summary>
     public static (SceneObject Panel, Slider Bar) LoadingVeil(Scene scene)
     {

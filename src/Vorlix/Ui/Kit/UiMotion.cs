@@ -8,7 +8,8 @@ namespace Vorlix.Ui.Kit;
 /// <summary>
 /// The interface's motion: phase panels that slide their parts in and out on their "Show"
 /// boolean, dialogs that fade their veil in and pop their card, stars that pop on "Enable", the
-/// information button's "Highlight" pulse and the stopwatch's tick. Every clip runs on real time,
+/// information button's "Highlight" pulse, the Restart button's beat while a run is stuck and
+/// the stopwatch's tick. Every clip runs on real time,
 /// so the pause menu animates while the game stands still.
 /// </summary>
 public static class UiMotion
@@ -18,6 +19,7 @@ public static class UiMotion
     public const string HIGHLIGHT = "Highlight";
     public const string APPEAR = "Appear";
     public const string IDLE = "Idle";
+    public const string STUCK = "Stuck";
 
     /// <summary>Parts of a phase panel with where they stand shown and hidden.</summary>
     public readonly record struct SlidingPart(string Path, Vector2 Shown, Vector2 Hidden);
@@ -70,6 +72,17 @@ public static class UiMotion
             Keyframe.Of(1.25f, 1.25f, Ease.Out), Keyframe.Of(1.5f, 1f, Ease.In));
         button.AddComponent<Animator>().AddState(rest, isDefault: true).AddState(pulse).AddTrigger(HIGHLIGHT)
             .AddTransition(null, HIGHLIGHT, HIGHLIGHT).AddExit(HIGHLIGHT, IDLE);
+    }
+
+    /// <summary>A button that beats while its animator's "Stuck" boolean is on, to say: press me.</summary>
+    public static Animator Pulse(SceneObject button)
+    {
+        var rest = new AnimationClip(IDLE).Track(AnimatedProperty.RectScale, Keyframe.Current(0f), Keyframe.Of(0.15f, 1f, Ease.Out));
+        var pulse = new AnimationClip(STUCK) { Looping = true }.Track(AnimatedProperty.RectScale,
+            Keyframe.Of(0f, 1f), Keyframe.Of(0.3f, 1.12f, Ease.Out), Keyframe.Of(0.6f, 1f, Ease.In), Keyframe.Of(0.9f, 1f));
+        return button.AddComponent<Animator>().AddState(rest, isDefault: true).AddState(pulse).AddBool(STUCK)
+            .AddTransition(null, STUCK, STUCK, true)
+            .AddTransition(null, IDLE, STUCK, false);
     }
 
     /// <summary>The stopwatch icon's tick, a beat a second; the stopwatch runs it only while it counts.</summary>

@@ -25,6 +25,7 @@ public static class InGamePanels
         buildCameraCard(canvas, ui);
         ui.RaceBtn = UiKit.Button(canvas, "RaceBtn", StartSimulationBtnController.RACE, UiPalette.Orange, new Vector2(1f, 0f), new Vector2(290f, 100f), new Vector2(-MARGIN, MARGIN + 6f), 46f);
         ui.RaceController = ui.RaceBtn.SceneObject.AddComponent<StartSimulationBtnController>();
+        ui.StuckNotice.restartPulse = UiMotion.Pulse(ui.RaceBtn.SceneObject);
     }
 
     private static void buildDrawPanel(SceneObject canvas, InGameUi ui)
@@ -61,6 +62,13 @@ public static class InGamePanels
         ui.HpSlide.SceneObject.AddComponent<HpSlideController>();
         ui.SimulationPanel.topPanelAnim = UiMotion.PhasePanel(panel,
             new UiMotion.SlidingPart("TopBar", new Vector2(0f, TOP_BAR_Y), new Vector2(0f, 110f)));
+
+        var notice = UiKit.Element(panel, "StuckNotice", new Vector2(0.5f, 1f), new Vector2(470f, 64f), new Vector2(0f, TOP_BAR_Y - 76f));
+        UiKit.Card(notice.SceneObject, 26f, UiPalette.CardGlass);
+        UiKit.Icon(notice.SceneObject, "Icon", "restart", new Vector2(0f, 0.5f), 36f, new Vector2(22f, 0f), UiPalette.Orange);
+        UiKit.Text(notice.SceneObject, "StuckTxt", new Vector2(1f, 0.5f), new Vector2(390f, 44f), new Vector2(-18f, 0f), StuckNoticeController.STUCK_TEXT, 28f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        ui.StuckNotice = panel.AddComponent<StuckNoticeController>();
+        ui.StuckNotice.notice = notice.SceneObject;
         panel.SetActive(false);
     }
 

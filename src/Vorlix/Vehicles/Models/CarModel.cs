@@ -28,13 +28,17 @@ internal sealed record CarModel
     public required int SortOrder { get; init; }
 
     /// <summary>
-    /// The rig every model starts from: toy tyres twice as grippy as the rig's defaults, so a car
-    /// takes a town corner at the speed the route driver brings it there.
+    /// The rig every model starts from. Toy tyres: twice the rig's grip along the tyre and over
+    /// four times across it, peaking at a wider slip angle and sliding with less, so a car sent
+    /// into a square town corner at the speed of a six-cell straight still makes the turn within
+    /// its road. The body resists spinning a little more than a real car's, which keeps the
+    /// heading from overshooting the bends of a wobbly line.
     /// </summary>
     public static readonly CarRigSettings ToyRig = new()
     {
         ForwardFriction = WheelFrictionCurve.DefaultForward with { Stiffness = 2f },
-        SidewaysFriction = WheelFrictionCurve.DefaultSideways with { Stiffness = 2f },
+        SidewaysFriction = WheelFrictionCurve.DefaultSideways with { ExtremumSlip = 0.25f, AsymptoteValue = 0.7f, Stiffness = 4.2f },
+        AngularDrag = 1.4f,
     };
 
     public CarRigSettings Rig { get; init; } = ToyRig;
@@ -58,6 +62,9 @@ internal sealed record CarModel
         RearAxle = Rig.RearAxle + WeightForward,
         BodyOffset = Rig.BodyOffset - new System.Numerics.Vector3(0f, 0f, WeightForward),
     };
+
+    /// <summary>Share of the steering gap closed each physics step: a little slower than the controller's default, so the wheels smooth a hand's wobble.</summary>
+    public float SteerSpeed { get; init; } = 0.175f;
 
     /// <summary>Downforce per km/h: presses the car onto the road harder the faster it goes, for grip in bends.</summary>
     public float Downforce { get; init; } = 300f;

@@ -36,6 +36,7 @@ public static class CarTemplates
     {
         var vehicle = CarRig.Build(root, model.PlacedRig);
         vehicle.DiffGearing = model.DiffGearing;
+        vehicle.SteerSpeed = model.SteerSpeed;
         vehicle.motorTorque = new Curve(new CurveKey(0f, 240f), new CurveKey(model.TorqueTopSpeed * 0.3f, 300f), new CurveKey(model.TorqueTopSpeed, 0f));
         vehicle.Downforce = model.Downforce;
         vehicle.Handbrake = true;

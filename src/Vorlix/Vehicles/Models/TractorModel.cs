@@ -26,7 +26,8 @@ internal static class TractorModel
         RearWheelGrowth = 0.1f,
         WheelWidth = 0.12f,
         Rig = CarModel.ToyRig with { Mass = 1000f, WheelRadius = 0.16f, BodySize = new Vector3(0.4f, 0.3f, 0.9f), BodyOffset = new Vector3(0f, 0.14f, 0.02f), HalfTrack = 0.24f, FrontAxle = 0.3f, RearAxle = 0.26f },
-        WeightForward = 0.2f,
+        // More forward, and the light rear wheels lose their grip in a wobble.
+        WeightForward = 0.085f,
         Paint = paint,
     };
 
