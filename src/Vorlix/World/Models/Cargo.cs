@@ -26,7 +26,7 @@ internal static class Cargo
     /// <summary>A slatted crate braced with a cross on each face, fixed where it stands until it breaks into planks.</summary>
     public static void WoodCrate(SceneObject root, ObjectTemplate? planks)
     {
-        var crate = breakable(root, coinsForKill: 2, planks);
+        var crate = breakable(root, CoinValues.WOOD_CRATE, planks);
         float half = CRATE_SIZE * 0.5f;
         Base(root, MeshFactory.Box(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE), slats, half);
         braces(Details(root), new Vector3(0f, half, 0f));
@@ -39,7 +39,7 @@ internal static class Cargo
     /// </summary>
     public static void CrateStack(SceneObject root, ObjectTemplate? planks)
     {
-        var stack = breakable(root, coinsForKill: 6, planks);
+        var stack = breakable(root, CoinValues.CRATE_STACK, planks);
         float half = CRATE_SIZE * 0.5f;
         Base(root, MeshFactory.Box(2f * CRATE_SIZE, 2f * CRATE_SIZE, CRATE_SIZE), slats, CRATE_SIZE);
         var details = Details(root);
@@ -85,7 +85,7 @@ internal static class Cargo
     public static void Barrel(SceneObject root)
     {
         Loose(root, 6f, drag: 0.2f);
-        var barrel = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 2f, coinsForKill: 2, FxType.CarHit, SoundType.HitMetal);
+        var barrel = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 2f, CoinValues.BARREL, FxType.CarHit, SoundType.HitMetal);
         var body = Group(root, "Body");
         var drum = Part(body, "Drum", MeshFactory.Cylinder(0.13f, 0.36f, 12), barrelBlue, new Vector3(0f, 0.18f, 0f));
         for (int i = -1; i <= 1; i += 2)

@@ -20,7 +20,7 @@ internal static class Farm
     /// <summary>A barn of about one and a half cells along x, its big doors at the front (+z).</summary>
     public static void Barn(SceneObject root)
     {
-        var barn = Undead<Building>(root, ObstacleType.Building, coinsForHit: 1, FxType.BuildingHit, SoundType.HitWood);
+        var barn = Undead<Building>(root, ObstacleType.Building, CoinValues.KNOCK, FxType.BuildingHit, SoundType.HitWood);
         Base(root, MeshFactory.Box(1.3f, 0.7f, 0.86f), barnRed, 0.35f);
         var parts = Details(root);
         parts.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
@@ -38,7 +38,7 @@ internal static class Farm
     /// <summary>A stone well with a little tiled roof on two posts.</summary>
     public static void Well(SceneObject root)
     {
-        var well = Undead<Obstacle>(root, ObstacleType.Structure, coinsForHit: 1, FxType.BuildingHit, SoundType.HitMetal);
+        var well = Undead<Obstacle>(root, ObstacleType.Structure, CoinValues.KNOCK, FxType.BuildingHit, SoundType.HitMetal);
         well.clashDamage = WELL_CLASH_DAMAGE;
         Base(root, MeshFactory.Cylinder(0.24f, 0.26f, 12, smooth: false), Stone, 0.13f);
         var parts = Details(root);

@@ -15,7 +15,7 @@ internal static class Kiosks
     /// <summary>A green kiosk with a striped awning and papers on its counter, front (+z) open.</summary>
     public static void Kiosk(SceneObject root, ObjectTemplate? planks)
     {
-        var kiosk = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 6f, coinsForKill: 4, FxType.BuildingHit, SoundType.CrashWood);
+        var kiosk = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 6f, CoinValues.KIOSK, FxType.BuildingHit, SoundType.CrashWood);
         kiosk.destroyOnDie = true;
         kiosk.shatter = planks;
         kiosk.hitFxType = FxType.BuildingHit;

@@ -8,7 +8,7 @@ namespace Vorlix.World.Models;
 
 /// <summary>
 /// By the lakes: a plank bridge that carries a road over a canal, and a rowboat drawn up
-/// on the shore that a car shoves along for a coin.
+/// on the shore that a car shoves along for coins.
 /// </summary>
 internal static class Waterside
 {
@@ -45,7 +45,7 @@ internal static class Waterside
     public static void Rowboat(SceneObject root)
     {
         Loose(root, 30f, drag: 0.3f);
-        var boat = Undead<Obstacle>(root, ObstacleType.Structure, coinsForHit: 1, FxType.BuildingHit, SoundType.HitWood);
+        var boat = Undead<Obstacle>(root, ObstacleType.Structure, CoinValues.KNOCK, FxType.BuildingHit, SoundType.HitWood);
         var shell = Group(root, "Shell");
         var body = Part(shell, "Hull", MeshFactory.TaperedBox(new Vector3(0.22f, 0.16f, 0.5f), new Vector2(0.36f, 0.76f)), hull, new Vector3(0f, 0.08f, 0f));
         Part(body, "Stripe", MeshFactory.TaperedBox(new Vector3(0.33f, 0.03f, 0.7f), new Vector2(0.37f, 0.77f)), stripe, new Vector3(0f, 0.055f, 0f));
