@@ -14,7 +14,7 @@ public sealed record CoinRow(int Row, ArenaHolder Arena, int OpenCost, int? Good
 
 /// <summary>
 /// The coin economy as the kept routes play it: for every catalogue arena with a file, the coins
-/// of its good route and of its coin-hunting route (ROUTES/&lt;label&gt;.coins.json), each raced in a
+/// of its good route (ROUTES/&lt;label&gt;.json) and of its coin-hunting route (ROUTES/&lt;label&gt;.coins.json), each raced in a
 /// fresh game with the Sedan; against them the price of opening each arena early and of the cars
 /// a new player does not have.
 /// </summary>
@@ -33,13 +33,14 @@ public static class CoinTable
         foreach (var (row, arena) in arenasWithFiles())
         {
             rows.Add(new CoinRow(row, arena, ArenasList.GetOpenCost(arena.GetId()),
-                coinsOf(arena.GetId(), RoutePath(routeFolder, arena, "good")), coinsOf(arena.GetId(), RoutePath(routeFolder, arena, HUNTING))));
+                coinsOf(arena.GetId(), GoodRoute(routeFolder, arena)), coinsOf(arena.GetId(), HuntingRoute(routeFolder, arena))));
         }
         return rows;
     }
 
-    /// <summary>The kept route of an arena of one kind ("good", "coins").</summary>
-    public static string RoutePath(string folder, ArenaHolder arena, string kind) => Path.Combine(folder, CheckCommand.RouteName(arena.GetLabel()) + "." + kind + ".json");
+    public static string GoodRoute(string folder, ArenaHolder arena) => Path.Combine(folder, CheckCommand.RouteName(arena.GetLabel()) + ".json");
+
+    public static string HuntingRoute(string folder, ArenaHolder arena) => Path.Combine(folder, CheckCommand.RouteName(arena.GetLabel()) + "." + HUNTING + ".json");
 
     /// <summary>A new player's purse and the price of every car model the player does not have yet.</summary>
     public static (int Purse, int LockedCars, int LockedCarsCost) Start()
