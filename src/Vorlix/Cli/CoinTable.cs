@@ -24,7 +24,7 @@ public static class CoinTable
 
     private const float TIME_LIMIT = 30f;
 
-    // Coins that fly on after the gate are paid a second later; the table waits for them, as the purse does.
+    // Coins that fly on after the gate are paid a second later, once; the table waits past that.
     private const float AFTER_FINISH_SECONDS = 1.5f;
 
     public static List<CoinRow> Race(string routeFolder)
@@ -93,7 +93,10 @@ public static class CoinTable
         return found;
     }
 
-    /// <summary>The coins a fresh game's run of the route holds once it is over; none when it does not finish.</summary>
+    /// <summary>Steps a finished run on until the purse has been paid all the run will pay.</summary>
+    public static void AwaitPayment(HeadlessHost host) => host.Step((int)MathF.Ceiling(AFTER_FINISH_SECONDS / host.FrameTime));
+
+    /// <summary>The coins a fresh game's run of the route pays into the purse; none when it does not finish.</summary>
     private static int? coinsOf(int arenaId, string routeFile)
     {
         if (!File.Exists(routeFile) || RouteFile.Read(File.ReadAllText(routeFile)) is not { } lines)
@@ -103,10 +106,11 @@ public static class CoinTable
         var arena = ArenasList.GetById(arenaId)!;
         InGameData.SetCarType(CarType.Sedan);
         InGameData.SetArenaHolder(arena);
+        int purse = PlayerSoul.__().GetCoins();
         if (RunCommand.Play(host, lines, TIME_LIMIT) is not { Finished: true })
             return null;
-        host.Step((int)MathF.Ceiling(AFTER_FINISH_SECONDS / host.FrameTime));
-        return arena.GetSessionCoins();
+        AwaitPayment(host);
+        return PlayerSoul.__().GetCoins() - purse;
     }
 
     private static string show(int? coins) => coins?.ToString(CultureInfo.InvariantCulture) ?? "-";

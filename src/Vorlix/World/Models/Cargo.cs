@@ -29,7 +29,9 @@ internal static class Cargo
         var crate = breakable(root, CoinValues.WOOD_CRATE, planks);
         float half = CRATE_SIZE * 0.5f;
         Base(root, MeshFactory.Box(CRATE_SIZE, CRATE_SIZE, CRATE_SIZE), slats, half);
-        braces(Details(root), new Vector3(0f, half, 0f));
+        var details = Details(root);
+        braces(details, new Vector3(0f, half, 0f));
+        lid(details, new Vector3(0f, CRATE_SIZE, 0f));
         crate.GenerateColliders();
     }
 
@@ -47,6 +49,7 @@ internal static class Cargo
         {
             for (int y = 0; y < 2; y++)
                 braces(details, new Vector3(x * half, half + y * CRATE_SIZE, 0f));
+            lid(details, new Vector3(x * half, 2f * CRATE_SIZE, 0f));
         }
         stack.GenerateColliders();
     }
@@ -78,6 +81,19 @@ internal static class Cargo
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * MathF.PI / 4f);
             Part(braces, "Rim", MeshFactory.Box(CRATE_SIZE + 0.03f, 0.05f, 0.05f), DarkWood, new Vector3(0f, side * (half - 0.02f), half));
             Part(braces, "Rim", MeshFactory.Box(CRATE_SIZE + 0.03f, 0.05f, 0.05f), DarkWood, new Vector3(0f, side * (half - 0.02f), -half));
+        }
+    }
+
+    /// <summary>The cross and the rim on the top of a crate whose lid is at <paramref name="top"/>, so that crates side by side read as crates from above.</summary>
+    private static void lid(SceneObject details, Vector3 top)
+    {
+        var lid = details.CreateChild("Lid", top + new Vector3(0f, 0.01f, 0f));
+        float half = CRATE_SIZE * 0.5f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Part(lid, "Brace", MeshFactory.Box(0.06f, 0.02f, CRATE_SIZE * 1.2f), DarkWood, Vector3.Zero, side * 45f);
+            Part(lid, "Rim", MeshFactory.Box(CRATE_SIZE, 0.02f, 0.05f), DarkWood, new Vector3(0f, 0f, side * (half - 0.025f)));
+            Part(lid, "Rim", MeshFactory.Box(0.05f, 0.02f, CRATE_SIZE), DarkWood, new Vector3(side * (half - 0.025f), 0f, 0f));
         }
     }
 
