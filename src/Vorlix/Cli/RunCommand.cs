@@ -59,8 +59,8 @@ public static class RunCommand
         return Play(host, lines, timeLimit);
     }
 
-    /// <summary>Loads the in-game scene on the host, lays the route, races and steps until the finish or the time limit.</summary>
-    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit)
+    /// <summary>Loads the in-game scene on the host, lays the route, presses "Race!" <paramref name="pressAfterSeconds"/> after the arena has loaded, and steps until the finish or the time limit.</summary>
+    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f)
     {
         if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
             || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
@@ -77,6 +77,7 @@ public static class RunCommand
         int fuelLeft = car.GetFuel();
         // As a player would, race only once the arena counts as loaded: collisions before that are free.
         host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
+        host.Step((int)MathF.Round(pressAfterSeconds / host.FrameTime));
         frame.carSimulator?.Simulate();
         var arena = frame.ArenaHolder!;
         int maxFrames = (int)MathF.Ceiling(timeLimit / host.FrameTime);

@@ -1,3 +1,4 @@
+using Vorlix.Arenas;
 using Vorlix.Cli;
 using Vorlix.Tests.Support;
 
@@ -8,13 +9,15 @@ public sealed class CheckCommandTests
     [Fact]
     public void Check_RacesEveryArenaWithAGoodRoute_AndPassesWhenAllEarnThreeStars()
     {
+        var routes = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes");
+        int kept = keptGoodRoutes(routes);
         var output = new StringWriter();
-        int code = CheckCommand.Run(CommandOptions.Parse(["check", RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes")], out _)!, output);
+        int code = CheckCommand.Run(CommandOptions.Parse(["check", routes], out _)!, output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(0, code);
-        Assert.Equal(8, lines.Count(l => l.StartsWith("ok ", StringComparison.Ordinal)));
+        Assert.Equal(kept, lines.Count(l => l.StartsWith("ok ", StringComparison.Ordinal)));
         Assert.All(lines.Where(l => l.StartsWith("ok ", StringComparison.Ordinal)), l => Assert.Contains("finished, time", l, StringComparison.Ordinal));
-        Assert.Contains("8 arenas with a good route, 0 failed", lines[^1], StringComparison.Ordinal);
+        Assert.Contains(kept + " arenas with a good route, 0 failed", lines[^1], StringComparison.Ordinal);
     }
 
     [Theory]
@@ -38,6 +41,12 @@ public sealed class CheckCommandTests
     [InlineData("Try to Break Throuhg", "try-to-break-throuhg")]
     public void RouteNames_AreTheLabelInLowerCase_WordsJoinedByHyphens(string label, string name) =>
         Assert.Equal(name, CheckCommand.RouteName(label));
+
+    private static int keptGoodRoutes(string folder)
+    {
+        using var game = new GameFixture();
+        return ArenasList.GetArenas().Count(a => File.Exists(Path.Combine(folder, CheckCommand.RouteName(a.GetLabel()) + ".json")));
+    }
 
     /// <summary>Routes up First Run's road from the start: stopping short, weaving wide from side to side, or cut off mid-file.</summary>
     private static string firstRunRoute(string kind)

@@ -9,17 +9,17 @@ namespace Vorlix.World.Models;
 internal static class CoinValues
 {
     /// <summary>A knock against a house, a tree, a lamp, a hydrant, a well, a boat.</summary>
-    public const int KNOCK = 12;
+    public const int KNOCK = 15;
 
-    public const int BUSH = 25;
-    public const int CONE = 25;
-    public const int FENCE = 25;
-    public const int BARREL = 40;
-    public const int BARRIER = 50;
-    public const int BENCH = 50;
-    public const int WOOD_CRATE = 50;
-    public const int MAILBOX = 75;
-    public const int KIOSK = 75;
-    public const int TNT_CRATE = 100;
-    public const int CRATE_STACK = 125;
+    public const int BUSH = 30;
+    public const int CONE = 30;
+    public const int FENCE = 30;
+    public const int BARREL = 50;
+    public const int BARRIER = 60;
+    public const int BENCH = 60;
+    public const int WOOD_CRATE = 60;
+    public const int MAILBOX = 90;
+    public const int KIOSK = 90;
+    public const int TNT_CRATE = 120;
+    public const int CRATE_STACK = 150;
 }
