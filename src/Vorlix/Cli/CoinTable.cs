@@ -14,15 +14,13 @@ public sealed record CoinRow(int Row, ArenaHolder Arena, int OpenCost, int? Good
 
 /// <summary>
 /// The coin economy as the kept routes play it: for every catalogue arena with a file, the coins
-/// of its good route (ROUTES/&lt;label&gt;.json) and of its coin-hunting route (ROUTES/&lt;label&gt;.coins.json), each raced in a
+/// of its good route (ROUTES/&lt;label&gt;.good.json) and of its coin-hunting route (ROUTES/&lt;label&gt;.coins.json), each raced in a
 /// fresh game with the Sedan; against them the price of opening each arena early and of the cars
 /// a new player does not have.
 /// </summary>
 public static class CoinTable
 {
     public const string HUNTING = "coins";
-
-    private const float TIME_LIMIT = 30f;
 
     // Coins that fly on after the gate are paid a second later, once; the table waits past that.
     private const float AFTER_FINISH_SECONDS = 1.5f;
@@ -38,9 +36,9 @@ public static class CoinTable
         return rows;
     }
 
-    public static string GoodRoute(string folder, ArenaHolder arena) => Path.Combine(folder, CheckCommand.RouteName(arena.GetLabel()) + ".json");
+    public static string GoodRoute(string folder, ArenaHolder arena) => Path.Combine(folder, RouteTrials.FileName(arena.GetLabel(), RouteKind.Good));
 
-    public static string HuntingRoute(string folder, ArenaHolder arena) => Path.Combine(folder, CheckCommand.RouteName(arena.GetLabel()) + "." + HUNTING + ".json");
+    public static string HuntingRoute(string folder, ArenaHolder arena) => Path.Combine(folder, RouteTrials.RouteName(arena.GetLabel()) + "." + HUNTING + ".json");
 
     /// <summary>A new player's purse and the price of every car model the player does not have yet.</summary>
     public static (int Purse, int LockedCars, int LockedCarsCost) Start()
@@ -99,7 +97,7 @@ public static class CoinTable
     /// <summary>The coins a fresh game's run of the route pays into the purse; none when it does not finish.</summary>
     private static int? coinsOf(int arenaId, string routeFile)
     {
-        if (!File.Exists(routeFile) || RouteFile.Read(File.ReadAllText(routeFile)) is not { } lines)
+        if (RouteFile.Load(routeFile, out _) is not { } lines)
             return null;
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
@@ -107,7 +105,7 @@ public static class CoinTable
         InGameData.SetCarType(CarType.Sedan);
         InGameData.SetArenaHolder(arena);
         int purse = PlayerSoul.__().GetCoins();
-        if (RunCommand.Play(host, lines, TIME_LIMIT) is not { Finished: true })
+        if (RunCommand.Play(host, lines, RouteTrials.TIME_LIMIT) is not { Finished: true })
             return null;
         AwaitPayment(host);
         return PlayerSoul.__().GetCoins() - purse;
