@@ -12,6 +12,7 @@ internal static class CoinValues
     public const int KNOCK = 15;
 
     public const int BUSH = 30;
+    public const int HAY_BALE = 30;
     public const int CONE = 30;
     public const int FENCE = 30;
     public const int BARREL = 50;
