@@ -49,31 +49,23 @@ public sealed class WholeGameTests(CoinTableFixture table, ITestOutputHelper out
         {
             var label = row.Arena.GetLabel();
             Assert.True(row.Good is not null, label + ": no good route, or it does not finish");
-            if (!File.Exists(CoinTable.HuntingRoute(ROUTES, row.Arena)))
-            {
-                output.WriteLine(label + ": no coin-hunting route yet");
-                continue;
-            }
+            Assert.True(File.Exists(CoinTable.HuntingRoute(ROUTES, row.Arena)), label + ": no coin-hunting route");
             Assert.True(row.Hunting is not null, label + ": its coin-hunting route does not finish");
             Assert.True(row.Hunting >= row.Good, label + ": hunting for coins pays " + row.Hunting + ", less than the good route's " + row.Good);
         }
     }
 
     /// <summary>
-    /// Over the whole catalogue, once every row has both routes: good runs pay for about half of
-    /// the cars, hunting for all of them; and each arena's price to open early is within reach of
-    /// a player who hunted the arenas before it, yet no trifle to one who ran them well.
+    /// Over the whole catalogue: good runs pay for about half of the cars, hunting for all of
+    /// them; and each arena's price to open early is within reach of a player who hunted the
+    /// arenas before it, yet no trifle to one who ran them well.
     /// </summary>
     [Fact]
     public void TheWholeCatalogue_PaysForAboutHalfTheCars_HuntingForAll_AndEveryOpeningCostIsARealPrice()
     {
-        int arenas = arenaCount();
-        int complete = table.Rows.Count(r => r.Good is not null && r.Hunting is not null);
-        if (complete < arenas)
-        {
-            output.WriteLine(complete + " of " + arenas + " arenas have a file, a good route and a coin-hunting route: the economy over the whole game waits for the rest");
-            return;
-        }
+        var incomplete = table.Rows.Where(r => r.Good is null || r.Hunting is null).Select(r => r.Arena.GetLabel()).ToList();
+        Assert.True(table.Rows.Count == arenaCount() && incomplete.Count == 0,
+            table.Rows.Count + " of " + arenaCount() + " arenas have a file; without both routes paying: " + string.Join(", ", incomplete));
         int good = table.Rows.Sum(r => r.Good!.Value);
         int hunting = table.Rows.Sum(r => r.Hunting!.Value);
         Assert.InRange(good, GOOD_SHARE_MIN * table.LockedCarsCost, GOOD_SHARE_MAX * table.LockedCarsCost);
