@@ -37,6 +37,7 @@ public static class CheckCommand
             if (!checkArena(arena, folder, output, good))
                 failed++;
         }
+        CoinTable.Print(CoinTable.Race(folder), output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
         bool solvedAll = !options.Flags.Contains("solve") || solve(good, TimeSpan.FromSeconds(options.Seconds ?? Solver.SolveCommand.DEFAULT_SECONDS), output);
         return failed == 0 && checkedArenas > 0 && solvedAll ? 0 : 1;

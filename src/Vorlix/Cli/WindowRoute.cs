@@ -6,8 +6,10 @@ namespace Vorlix.Cli;
 /// <summary>
 /// For looks at an arena in a window (--arena ID, --car NAME, --route FILE, --race on, --replay
 /// SPEED): once the in-game frame has placed the car, the saved route is laid as drawing lays it,
-/// and "Race!" is pressed a few frames later if asked; or the route's run is played as a replay at
-/// that speed, racing at the file's "Race!" step (without one, once the arena counts as loaded).
+/// and "Race!" is pressed if asked, a few frames later and once the arena counts as loaded, as the
+/// headless run presses it: before that, collisions are free and obstacles neither break nor pay,
+/// a run no player can have. Or the route's run is played as a replay at that speed, racing at the
+/// file's "Race!" step (without one, once the arena counts as loaded).
 /// </summary>
 public sealed class WindowRoute
 {
@@ -17,6 +19,7 @@ public sealed class WindowRoute
     private readonly bool race;
     private readonly float? replaySpeed;
     private int laidAtFrame = -1;
+    private bool raced;
     private int frames;
 
     private WindowRoute(RouteOptions route, bool race, float? replaySpeed)
@@ -65,9 +68,11 @@ public sealed class WindowRoute
                 frame.lineDrawer?.AddLine(line);
             laidAtFrame = frames;
         }
-        else if (race && frames == laidAtFrame + RACE_DELAY_FRAMES && frame.carSimulator is { } simulator && !simulator.IsSimulationStarted())
+        else if (race && !raced && frames >= laidAtFrame + RACE_DELAY_FRAMES && frame.IsArenaLoaded() && frame.carSimulator is { } simulator)
         {
-            simulator.Simulate();
+            raced = true;
+            if (!simulator.IsSimulationStarted())
+                simulator.Simulate();
         }
     }
 }

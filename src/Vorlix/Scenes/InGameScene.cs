@@ -111,6 +111,7 @@ public static class InGameScene
         ui.WinRestartBtn.Clicked += frame.Restart;
         ui.WinMainMenuBtn.Clicked += frame.LoadMainMenu;
         ui.WinPanel.nextBtn!.Clicked += frame.LoadNextArena;
+        ui.WinPanel.arenasBtn!.Clicked += frame.LoadArenaSelection;
         ui.WinReplayBtn.Clicked += frame.ReplayLastRun;
 
         var replay = frame.runReplay!;

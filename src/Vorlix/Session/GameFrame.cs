@@ -4,6 +4,7 @@ using Vorlix.Cameras;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
 using Vorlix.Fx;
+using Vorlix.Menus;
 using Vorlix.Progress;
 using Vorlix.Route;
 using Vorlix.Scenes;
@@ -185,7 +186,6 @@ public sealed partial class GameFrame : ActiveGameFrame
         // A replay is no start of the player's.
         if (runReplay?.IsReplaying() != true)
             AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
-        GameRandom.Restart();
         arenaStartTime = Time.FixedTime;
         SetGamePhase(GamePhase.Draw);
         coinsTxt?.Flush();
@@ -195,6 +195,7 @@ public sealed partial class GameFrame : ActiveGameFrame
             Log.Warning("The scene has no arena builder");
             return;
         }
+        GameRandom.BeginRun(arenaHolder.GetId());
         dataSource.SetCurrentArenaHolder(arenaHolder);
         dataSource.ReadFromFile();
         var start = dataSource.GetArenaStart();
@@ -285,6 +286,13 @@ public sealed partial class GameFrame : ActiveGameFrame
     }
 
     public void LoadMainMenu() => scenesLoader?.LoadScene(GameScenes.MAIN_MENU);
+
+    /// <summary>Back to the main menu, opened on its arena selection.</summary>
+    public void LoadArenaSelection()
+    {
+        InGameData.SetMenuScreen(MainMenuScreen.ArenaSelect);
+        LoadMainMenu();
+    }
 
     public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
 

@@ -2,9 +2,10 @@ namespace Vorlix.Util;
 
 /// <summary>
 /// The world's random numbers: traffic and lights draw from them. Seeded when the game is
-/// installed on a loop and drawn afresh from the same seed at every arena start, so a run repeats
-/// exactly whatever the player did before it. Choices nobody can see in the run (which clip of a
-/// sound plays) draw elsewhere.
+/// installed on a loop, and again at every start of an arena from that seed and the arena, so each
+/// start of the same arena draws the same numbers whatever was played before: its traffic comes the
+/// same way each time, and a run repeats exactly. Choices nobody can see in the run (which clip of
+/// a sound plays) draw elsewhere.
 /// </summary>
 public static class GameRandom
 {
@@ -21,8 +22,12 @@ public static class GameRandom
         random = new Random(seed);
     }
 
-    /// <summary>The numbers again from the start, as the arena start draws them.</summary>
-    public static void Restart() => random = new Random(seed == 0 ? DEFAULT_SEED : seed);
+    /// <summary>Numbers afresh for one run, from the installed seed and <paramref name="key"/> (the arena's id).</summary>
+    public static void BeginRun(int key)
+    {
+        // A fixed mix: the framework's hash codes change from process to process.
+        random = new Random(unchecked((seed == 0 ? DEFAULT_SEED : seed) * 31 + key));
+    }
 
     /// <summary>An integer in [min, maxExclusive).</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : current().Next(min, maxExclusive);
