@@ -35,6 +35,7 @@ public static class VorlixApp
 
     private static GameLoop? installedLoop;
     private static CloudFolderSetting? cloudFolder;
+    private static ServiceSettings settings = ServiceSettings.Default;
 
     private static GameLoop Loop => installedLoop ?? throw new InvalidOperationException("The game is not installed on a loop");
 
@@ -44,6 +45,12 @@ public static class VorlixApp
 
     /// <summary>The audio device, whose listener volume the sound switch sets.</summary>
     public static IAudioDevice Audio => Loop.Audio;
+
+    /// <summary>Links, sharing, ads and analytics of the platform the game runs on.</summary>
+    public static PlatformServices Platform => Loop.Platform;
+
+    /// <summary>The store links' and the banner's settings of this deployment.</summary>
+    public static ServiceSettings Settings => settings;
 
     /// <summary>The renderer's shadow setting, which the shadows choice sets.</summary>
     public static ShadowGovernor Shadows => Loop.Renderer.Shadows;
@@ -70,7 +77,9 @@ public static class VorlixApp
         ArenasList.Reset();
         InGameData.Reset();
         CarsList.Reset();
-        AnalyticsManager.Reset(new LocalAnalytics());
+        settings = ServiceSettings.FromEnvironment();
+        AnalyticsManager.Reset(loop.Platform);
+        LaunchCounter.OnLaunch(loop.Preferences);
         PlayerSoul.Reset();
         Sound.Reset();
         GameFrame.Reset();

@@ -1,6 +1,7 @@
 using Vorlix.Engine.Audio;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
 
 namespace Vorlix.Engine.Core;
@@ -48,6 +49,9 @@ public sealed class GameLoop : IDisposable
     public PreferenceStore Preferences { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Links, sharing, ads, analytics and the cache folder; a headless set unless the host gives its own.</summary>
+    public PlatformServices Platform { get; init; } = PlatformServices.Headless();
 
     /// <summary>Work for the game thread, run at the start of each frame.</summary>
     public MainThreadQueue MainThread { get; } = new();

@@ -2,6 +2,7 @@ using Vorlix.Engine.Audio;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Services;
 using Vorlix.Engine.Storage;
 
 namespace Vorlix.Engine.Hosting;
@@ -24,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         Loop = new GameLoop(Renderer, Input, new NullAudio(), new ResourceStore(options.AssetFolder ?? DataFolder.Assets()), Data?.OpenPreferences() ?? new PreferenceStore())
         {
             StrictHooks = options.Strict,
+            Platform = PlatformServices.Headless(Data?.Path, options.Identity?.FileStem),
         };
     }
 
@@ -78,6 +80,9 @@ public sealed class HeadlessOptions
 
     /// <summary>The asset folder; by default the one beside the executable.</summary>
     public string? AssetFolder { get; init; }
+
+    /// <summary>Names the screenshots a share keeps; none keeps no screenshots.</summary>
+    public AppIdentity? Identity { get; init; }
 
     /// <summary>Exceptions in hooks stop the frame instead of being logged.</summary>
     public bool Strict { get; init; } = true;

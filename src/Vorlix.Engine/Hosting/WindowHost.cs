@@ -20,10 +20,10 @@ public sealed unsafe class WindowHost : IDisposable
     private const int NoticeFontSize = 20;
 
     private readonly PlayerDataFolder _data;
-    private readonly string _fileStem;
     private readonly RaylibRenderer _renderer;
     private readonly PhysicsDebugView _physicsDebug;
-    private readonly List<string> _pendingShots = [];
+    private readonly List<(string? Path, FrameCapture Capture)> _pendingShots = [];
+    private readonly ScreenshotFolder _screenshots;
     private readonly nint _notice;
     private readonly float? _fixedFrameSeconds;
     private readonly bool _open;
@@ -34,7 +34,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         _data = options.Data;
         _fixedFrameSeconds = options.FixedFrameSeconds;
-        _fileStem = options.Identity.FileStem;
+        _screenshots = new ScreenshotFolder(Path.Combine(_data.Path, PlatformServices.ScreenshotsFolderName), options.Identity.FileStem);
         // Before the window shows, so that whoever sees the window can stop the program cleanly.
         _stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal)];
         if (_data.Problem is { } problem)
@@ -52,11 +52,12 @@ public sealed unsafe class WindowHost : IDisposable
         bool multisample = options.Antialiasing ?? HasGraphicsDevice();
         Log.Info("Antialiasing " + (multisample ? "on" : "off (no graphics device: software drawing)"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisample ? ConfigFlags.Msaa4xHint : 0) | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        _open = CanReachDisplay();
+        _open = CanReachDisplay(out var display);
         if (_open)
         {
             // Opened small and hidden, then given its size: a window larger than the screen is never made.
             Raylib.InitWindow(1, 1, options.Identity.Name);
+            ReleaseDisplay(display);
             SetIcon(options.IconFiles);
             Raylib.SetWindowMinSize(1, 1);
             OpenAtSize(options.Width, options.Height);
@@ -75,9 +76,11 @@ public sealed unsafe class WindowHost : IDisposable
         };
         if (_notice != 0)
             _renderer.BeforePresent += DrawNotice;
-        _renderer.BeforePresent += TakePendingScreenshots;
         _physicsDebug = new PhysicsDebugView(_renderer);
-        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), _data.OpenPreferences());
+        Loop = new GameLoop(_renderer, new RaylibInput(), RaylibAudio.Open(), new ResourceStore(options.AssetFolder), _data.OpenPreferences())
+        {
+            Platform = DesktopServices(_data, _screenshots),
+        };
     }
 
     public GameLoop Loop { get; }
@@ -109,6 +112,7 @@ public sealed unsafe class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested && _stopSignal is null)
         {
             Loop.RunFrame(_fixedFrameSeconds ?? Raylib.GetFrameTime());
+            SavePendingScreenshots();
             if (first)
             {
                 first = false;
@@ -216,7 +220,25 @@ public sealed unsafe class WindowHost : IDisposable
         !OperatingSystem.IsLinux() || (Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any());
 
     /// <summary>Saves the next drawn frame as a PNG file.</summary>
-    public void Screenshot(string path) => _pendingShots.Add(path);
+    public void Screenshot(string path) => _pendingShots.Add((path, _renderer.CaptureFrame()));
+
+    // Only the run that holds the data folder writes the analytics file; one file has one writer.
+    private static PlatformServices DesktopServices(PlayerDataFolder data, ScreenshotFolder screenshots)
+    {
+        IAnalyticsService analytics = new RecordingAnalytics();
+        if (data.IsWritable)
+            analytics = new AnalyticsFile(Path.Combine(data.Path, AnalyticsFile.FileName));
+        else
+            Log.Warning("Analytics are not recorded: this run does not write the data folder");
+        return new PlatformServices
+        {
+            Links = new BrowserLinkOpener(),
+            ShareSheet = new DesktopShareSheet(new WindowClipboard(), screenshots),
+            Ads = new NoAdsService(),
+            Analytics = analytics,
+            CacheFolder = Path.Combine(data.Path, PlatformServices.CacheFolderName),
+        };
+    }
 
     private void HandleHostKeys()
     {
@@ -226,39 +248,39 @@ public sealed unsafe class WindowHost : IDisposable
         if (input.WasPressed(Key.F11))
             Raylib.ToggleBorderlessWindowed();
         if (input.WasPressed(Key.F12))
-        {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-            Screenshot(Path.Combine(_data.Path, "screenshots", _fileStem + "-" + stamp + ".png"));
-        }
+            _pendingShots.Add((null, _renderer.CaptureFrame()));
     }
 
-    private void TakePendingScreenshots()
+    private void SavePendingScreenshots()
     {
-        if (_pendingShots.Count == 0)
-            return;
-        var image = Raylib.LoadImageFromScreen();
-        try
+        for (int i = _pendingShots.Count - 1; i >= 0; i--)
         {
-            foreach (var path in _pendingShots)
+            var (path, capture) = _pendingShots[i];
+            if (!capture.IsDone)
+                continue;
+            _pendingShots.RemoveAt(i);
+            if (capture.Png is not { } png)
             {
-                try
+                Log.Error("Screenshot not saved: the screen could not be read");
+                continue;
+            }
+            try
+            {
+                if (path is null)
+                {
+                    path = _screenshots.Keep(png);
+                }
+                else
                 {
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                    if (Raylib.ExportImage(image, path))
-                        Log.Info("Screenshot saved: " + Path.GetFullPath(path));
-                    else
-                        Log.Error("Screenshot not saved: " + path + " could not be written");
+                    AtomicFile.WriteAllBytes(path, png);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.Error("Screenshot not saved: " + e.Message);
-                }
+                Log.Info("Screenshot saved: " + Path.GetFullPath(path));
             }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-            _pendingShots.Clear();
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Screenshot not saved: " + e.Message);
+            }
         }
     }
 
@@ -292,24 +314,26 @@ public sealed unsafe class WindowHost : IDisposable
             Marshal.FreeCoTaskMem(_notice);
     }
 
-    // The window library crashes inside its own set-up when the X server cannot be reached, so it is asked first.
-    private static bool CanReachDisplay()
+    // The window library crashes inside its own set-up when the X server cannot be reached, so it
+    // is asked first. The asking connection is held until the window is open: a server whose last
+    // client leaves starts over, and a window opened meanwhile fails.
+    private static bool CanReachDisplay(out nint held)
     {
+        held = 0;
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return false;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
-            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-        {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
             return true;
-        }
-        var display = ((delegate* unmanaged<nint, nint>)open)(0);
-        if (display == 0)
-            return false;
-        ((delegate* unmanaged<nint, int>)close)(display);
-        return true;
+        held = ((delegate* unmanaged<nint, nint>)open)(0);
+        return held != 0;
+    }
+
+    private static void ReleaseDisplay(nint held)
+    {
+        if (held != 0 && NativeLibrary.TryLoad("libX11.so.6", out var x11) && NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            ((delegate* unmanaged<nint, int>)close)(held);
     }
 }
 

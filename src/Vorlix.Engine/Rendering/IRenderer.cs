@@ -16,4 +16,7 @@ public interface IRenderer : IDisposable
 
     /// <summary>Frees the GPU copy of a mesh that will not be drawn again (meshes rebuilt at run time).</summary>
     void ReleaseMesh(Mesh mesh);
+
+    /// <summary>Asks for the picture of the frame now being drawn, or of the next one when this frame is already drawn.</summary>
+    FrameCapture CaptureFrame();
 }

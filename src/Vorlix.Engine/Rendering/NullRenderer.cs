@@ -17,6 +17,9 @@ public sealed class NullRenderer : IRenderer
 
     public ShadowGovernor Shadows { get; } = new();
 
+    /// <summary>What a capture of the headless screen gives: none by default, since nothing is drawn.</summary>
+    public byte[]? ScreenPng { get; set; }
+
     public void Render(Scene scene)
     {
     }
@@ -24,6 +27,8 @@ public sealed class NullRenderer : IRenderer
     public void ReleaseMesh(Mesh mesh)
     {
     }
+
+    public FrameCapture CaptureFrame() => FrameCapture.Completed(ScreenPng);
 
     public void Dispose()
     {

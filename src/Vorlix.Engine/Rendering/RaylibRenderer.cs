@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private readonly List<MeshRenderer> _casters = [];
     private readonly List<ParticleEmitter> _worldEmitters = [];
     private readonly List<ParticleEmitter> _overInterface = [];
+    private readonly List<FrameCapture> _captures = [];
     private SunSettings _sun;
     private Vector2 _fogRange;
     private TextureCache? _textures;
@@ -57,7 +58,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     /// <summary>Drawn after the scene, before the frame is shown (debug views, overlays).</summary>
     public event Action<Scene, Camera?>? AfterWorld;
 
-    /// <summary>Raised when the frame is fully drawn and not yet shown (screenshots).</summary>
+    /// <summary>Raised when the frame is fully drawn and not yet shown (overlays of the host); frame captures see what it draws.</summary>
     public event Action? BeforePresent;
 
     public void Render(Scene scene)
@@ -91,10 +92,30 @@ public sealed unsafe class RaylibRenderer : IRenderer
         if (camera is not null && _overInterface.Count > 0)
             DrawOverInterface(camera);
         BeforePresent?.Invoke();
+        CompleteCaptures();
         Raylib.EndDrawing();
     }
 
     public void ReleaseMesh(Mesh mesh) => _meshes.Release(mesh);
+
+    public FrameCapture CaptureFrame()
+    {
+        var capture = new FrameCapture();
+        _captures.Add(capture);
+        return capture;
+    }
+
+    // Read before the frame is shown: once shown, the back buffer's content is undefined.
+    private void CompleteCaptures()
+    {
+        if (_captures.Count == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        var png = RaylibScreenReader.ReadPng();
+        for (int i = 0; i < _captures.Count; i++)
+            _captures[i].Complete(png);
+        _captures.Clear();
+    }
 
     private void EnsureLoaded(ResourceStore resources)
     {

@@ -12,4 +12,13 @@ public enum AnalyticsResult
 {
     Ok = 0,
     AnalyticsDisabled = 1,
+
+    /// <summary>The event could not be kept (the service's store failed).</summary>
+    NotRecorded = 2,
+}
+
+public enum AnalyticsKind
+{
+    FirstInteraction = 0,
+    Custom = 1,
 }

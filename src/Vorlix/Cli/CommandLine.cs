@@ -21,6 +21,7 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
+          --dev                         a development run: analytics are not recorded
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N]
                                         race an arena headless with a saved route; prints the result
                                         with the hash of the car's final pose; --repeat races N fresh
@@ -119,6 +120,9 @@ public static class CommandLine
             Console.Error.WriteLine("No window: the display could not be opened (set DISPLAY, or use the headless commands: vorlix --help)");
             return 1;
         }
+        host.Loop.Platform.IsDevelopmentRun = options.IsDevelopmentRun;
+        if (options.IsDevelopmentRun)
+            Log.Info("Development run: analytics are not recorded");
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.IsOn("physics-debug");
         if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))

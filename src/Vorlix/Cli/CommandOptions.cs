@@ -33,6 +33,9 @@ public sealed class CommandOptions
 
     public (int Width, int Height)? WindowSize { get; private set; }
 
+    /// <summary>The game runs for its developers (<c>--dev</c>): analytics are not recorded.</summary>
+    public bool IsDevelopmentRun { get; private set; }
+
     /// <summary>Seconds of game time a headless run may take.</summary>
     public float? TimeLimit { get; private set; }
 
@@ -52,7 +55,11 @@ public sealed class CommandOptions
         for (int i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--help" or "--version"))
+            if (arg is "--dev")
+            {
+                options.IsDevelopmentRun = true;
+            }
+            else if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--help" or "--version"))
             {
                 if (i + 1 >= args.Length)
                 {

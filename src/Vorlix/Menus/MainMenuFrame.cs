@@ -31,6 +31,7 @@ public sealed class MainMenuFrame : ActiveGameFrame
     public SnapScroll? mainMenuScroll;
     public Dlg? noticeDlg;
     public Label? noticeTxt;
+    public FeedbackDlg? feedbackDlg;
     private readonly List<MainMenuScreen> idToScreen = [MainMenuScreen.ArenaSelect, MainMenuScreen.CarSelect, MainMenuScreen.MainMenu, MainMenuScreen.Settings];
     private MainMenuScreen mainMenuScreen = MainMenuScreen.MainMenu;
 
@@ -85,10 +86,11 @@ public sealed class MainMenuFrame : ActiveGameFrame
 
     /// <summary>True while a dialog of the menu stands over the screens.</summary>
     public bool IsDialogShown() =>
-        confirmExitDlg?.IsVisible() == true || arenaListBuilder?.openArenaDlg?.IsVisible() == true || carListBuilder?.openCarDlg?.IsVisible() == true;
+        confirmExitDlg?.IsVisible() == true || arenaListBuilder?.openArenaDlg?.IsVisible() == true || carListBuilder?.openCarDlg?.IsVisible() == true
+        || feedbackDlg?.IsVisible() == true;
 
-    /// <summary>The rating button; the store page it opens comes with the game's services.</summary>
-    public void RateUs() => Log.Info("Rate us");
+    /// <summary>Opens the game's store page.</summary>
+    public void RateUs() => Utils.GoToRateUs();
 
     public void Exit()
     {

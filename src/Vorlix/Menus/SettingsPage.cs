@@ -2,11 +2,12 @@ using System.Numerics;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
 using Vorlix.Progress;
+using Vorlix.Services;
 using Vorlix.Ui.Kit;
 
 namespace Vorlix.Menus;
 
-/// <summary>Builds the settings screen: the sound and shadows switches, the cloud folder with the sign-in and why a sign-in failed.</summary>
+/// <summary>Builds the settings screen: the sound and shadows switches, the cloud folder with the sign-in and why a sign-in failed, and the development reset.</summary>
 public static class SettingsPage
 {
     public static GooglePlayHelper Build(SceneObject page, MainMenuFrame frame)
@@ -30,6 +31,10 @@ public static class SettingsPage
         var folder = control.AddComponent<CloudFolderField>();
         folder.field = field;
         folder.signInBtn = signIn.signInBtn;
+
+        // A development aid: the controller removes it from a shipped game.
+        var reset = UiKit.Button(page, "ClearPrefsBtn", "Erase preferences", UiPalette.Berry, new Vector2(0.5f, 0f), new Vector2(300f, 60f), new Vector2(0f, 16f), 24f);
+        reset.SceneObject.AddComponent<ClearPrefsBtnController>();
         return signIn;
     }
 }

@@ -5,6 +5,7 @@ using Vorlix.Engine.Core;
 using Vorlix.Fx;
 using Vorlix.Fx.Sounds;
 using Vorlix.Route;
+using Vorlix.Services;
 using Vorlix.Session;
 using Vorlix.Ui;
 
@@ -51,6 +52,9 @@ public static class InGameScene
 
         var ui = InGameInterface.Build(scene);
         wireInterface(frame, ui, camController, slideInput);
+        var share = frameObject.AddComponent<ShareHelper>();
+        (share.noticeDlg, share.noticeTxt) = (ui.Notice, ui.NoticeTxt);
+        ui.WinShareBtn.Clicked += share.Share;
         var keys = frameObject.AddComponent<InGameKeys>();
         keys.raceBtn = ui.RaceBtn;
         keys.cameraModeBtn = ui.CameraModeBtn;

@@ -5,6 +5,7 @@ using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
 using Vorlix.Fx.Sounds;
 using Vorlix.Menus;
+using Vorlix.Services;
 using Vorlix.Session;
 using Vorlix.Ui;
 using Vorlix.Ui.Kit;
@@ -14,10 +15,13 @@ namespace Vorlix.Scenes;
 /// <summary>
 /// Builds the "MainMenu" scene: the first arena circling behind one vertical strip of four
 /// screens (arena selection, car selection, main menu, settings), the purse over all of them,
-/// the offer dialogs, the exit confirmation and the loading veil.
+/// the offer dialogs, the rating prompt with the launch counter, the exit confirmation, the
+/// loading veil, and the holder of the banner.
 /// </summary>
 public static class MainMenuScene
 {
+    private const string ADS = "Ads";
+
     public static void Build(Scene scene)
     {
         var orbit = WorldKit.MainCamera(scene, 45f, new Vector3(-9f, 9f, 11f), Vector3.Zero).SceneObject.AddComponent<OrbitCamera>();
@@ -50,13 +54,28 @@ public static class MainMenuScene
         frame.confirmExitDlg = buildConfirmExit(canvas, frame);
         frame.arenaListBuilder = ArenaSelectPage.Build(arenaPage, canvas, frame);
         frame.carListBuilder = CarSelectPage.Build(carPage, canvas, frame);
-        MainPage.Build(mainPage, frame, frame.confirmExitDlg);
+        var share = frameObject.AddComponent<ShareHelper>();
+        MainPage.Build(mainPage, frame, frame.confirmExitDlg, share);
         frame.googlePlayHelper = SettingsPage.Build(settingsPage, frame);
         // Over the dialogs, so the purse is seen counting down while the player buys.
         frame.coinsTxt = buildPurse(canvas);
-        (frame.noticeDlg, frame.noticeTxt) = buildNotice(canvas);
+        frame.feedbackDlg = FeedbackDlgLayout.Build(canvas);
+        frameObject.AddComponent<LaunchCounter>().feedbackDlg = frame.feedbackDlg;
+        (frame.noticeDlg, frame.noticeTxt) = UiKit.Notice(canvas);
+        (share.noticeDlg, share.noticeTxt) = (frame.noticeDlg, frame.noticeTxt);
         frame.confirmExitDlg.Transform.SetSiblingIndex(int.MaxValue);
         (frame.scenesLoader.loadingPanel, frame.scenesLoader.loadingSlider) = UiKit.LoadingVeil(scene);
+        keepBanner(scene);
+    }
+
+    // The banner stays for the rest of the application's life: one holder, kept across loads.
+    private static void keepBanner(Scene scene)
+    {
+        if (scene.FindByName(ADS) is not null)
+            return;
+        var ads = scene.CreateObject(ADS);
+        ads.KeepAcrossLoads();
+        ads.AddComponent<AdsManager>();
     }
 
     private static SceneObject page(SceneObject pages, MainMenuScreen screen) => UiKit.Filling(pages, screen.ToString()).SceneObject;
@@ -69,16 +88,6 @@ public static class MainMenuScene
         var counter = count.SceneObject.AddComponent<TxtCounterAnimated>();
         counter.speed = 0.8f;
         return counter;
-    }
-
-    private static (Dlg Dialog, Label Text) buildNotice(SceneObject canvas)
-    {
-        var pill = UiKit.Pill(canvas, "Notice", new Vector2(0.5f, 0f), new Vector2(640f, 64f), new Vector2(0f, 28f));
-        var text = UiKit.Text(pill, "Text", new Vector2(0.5f, 0.5f), new Vector2(600f, 48f), Vector2.Zero, "", 26f, UiPalette.Berry);
-        var dialog = pill.AddComponent<Dlg>();
-        dialog.hideOnAnyClick = true;
-        pill.SetActive(false);
-        return (dialog, text);
     }
 
     private static Dlg buildConfirmExit(SceneObject canvas, MainMenuFrame frame)

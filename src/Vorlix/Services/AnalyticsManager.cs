@@ -3,29 +3,24 @@ using Vorlix.Session;
 
 namespace Vorlix.Services;
 
-/// <summary>The single gate of every analytics event of the game.</summary>
+/// <summary>
+/// The single gate of every analytics event of the game. A development run sends nothing unless
+/// <see cref="GameFrame.ENB_ANALYTICS_FROM_EDITOR"/> is set, and so does a game not installed on a loop.
+/// </summary>
 public static class AnalyticsManager
 {
-    // The desktop game never runs inside a development editor.
-    private static readonly bool IS_EDITOR = false;
+    private static PlatformServices? platform;
 
-    private static IAnalyticsService service = new LocalAnalytics();
+    /// <summary>The service events go to; none before the game is installed.</summary>
+    public static IAnalyticsService? Service => platform?.Analytics;
 
-    public static IAnalyticsService Service => service;
+    public static AnalyticsResult FirstInteraction(string actionId, IReadOnlyDictionary<string, object>? eventData = null) =>
+        isDisabled() ? AnalyticsResult.AnalyticsDisabled : platform!.Analytics.FirstInteraction(actionId, eventData);
 
-    public static AnalyticsResult FirstInteraction(string actionId, IReadOnlyDictionary<string, object>? eventData = null)
-    {
-        if (IS_EDITOR && !GameFrame.ENB_ANALYTICS_FROM_EDITOR)
-            return AnalyticsResult.AnalyticsDisabled;
-        return service.FirstInteraction(actionId, eventData);
-    }
+    public static AnalyticsResult Custom(string eventName, IReadOnlyDictionary<string, object>? eventData = null) =>
+        isDisabled() ? AnalyticsResult.AnalyticsDisabled : platform!.Analytics.Custom(eventName, eventData);
 
-    public static AnalyticsResult Custom(string eventName, IReadOnlyDictionary<string, object>? eventData = null)
-    {
-        if (IS_EDITOR && !GameFrame.ENB_ANALYTICS_FROM_EDITOR)
-            return AnalyticsResult.AnalyticsDisabled;
-        return service.Custom(eventName, eventData);
-    }
+    internal static void Reset(PlatformServices services) => platform = services;
 
-    internal static void Reset(IAnalyticsService analytics) => service = analytics;
+    private static bool isDisabled() => platform is null || (platform.IsDevelopmentRun && !GameFrame.ENB_ANALYTICS_FROM_EDITOR);
 }

@@ -3,13 +3,14 @@ using Vorlix.Engine.Core;
 using Vorlix.Engine.UI;
 using Vorlix.Ui.Dialogs;
 using Vorlix.Ui.Hud;
+using Vorlix.Ui.Kit;
 using Vorlix.Ui.Panels;
 
 namespace Vorlix.Ui;
 
 /// <summary>
 /// Builds the in-game interface on a canvas laid out for 1280x720: the HUD, the phase panels,
-/// the "Race!" button and the camera card, then the dialogs above them, and the loading veil on a
+/// the "Race!" button and the camera card, then the dialogs and the notice above them, and the loading veil on a
 /// canvas of its own above everything.
 /// </summary>
 public static class InGameInterface
@@ -28,6 +29,7 @@ public static class InGameInterface
         InGameDialogs.BuildInfo(canvas, ui);
         WinPanelLayout.Build(canvas, ui);
         InGameDialogs.BuildMenu(canvas, ui);
+        (ui.Notice, ui.NoticeTxt) = UiKit.Notice(canvas);
         InGameDialogs.BuildLoading(scene, ui);
         return ui;
     }

@@ -40,6 +40,9 @@ public sealed class InGameUi
     public WinPanelDlg WinPanel { get; set; } = null!;
     public Button WinRestartBtn { get; set; } = null!;
     public Button WinMainMenuBtn { get; set; } = null!;
+    public Button WinShareBtn { get; set; } = null!;
+    public Dlg Notice { get; set; } = null!;
+    public Label NoticeTxt { get; set; } = null!;
     public SceneObject LoadingPanel { get; set; } = null!;
     public Slider LoadingSlider { get; set; } = null!;
 }

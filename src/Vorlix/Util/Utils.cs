@@ -1,11 +1,30 @@
 using System.Numerics;
 using Vorlix.Engine.Core;
+using Vorlix.Services;
 
 namespace Vorlix.Util;
 
-/// <summary>Scene searches by tag, ground-plane picking, segment geometry, random picks and labels.</summary>
+/// <summary>Scene searches by tag, ground-plane picking, segment geometry, random picks, labels and the store links.</summary>
 public static class Utils
 {
+    /// <summary>The game's store link in the store application's own form.</summary>
+    public static string GetAppUrl() => GetAppUrl(Protocol.Market);
+
+    /// <summary>The game's store link in the given form, built from the application identifier and the store's web host.</summary>
+    public static string GetAppUrl(Protocol protocol)
+    {
+        var settings = VorlixApp.Settings;
+        return protocol == Protocol.Web
+            ? "https://" + settings.StoreWebHost + "/store/apps/details?id=" + settings.ApplicationId
+            : "market://details?id=" + settings.ApplicationId;
+    }
+
+    /// <summary>
+    /// Opens the game's page in the store. A desktop has no handler of the store application's own
+    /// links, so the web page opens in the player's browser; where it cannot, a log line says so.
+    /// </summary>
+    public static void GoToRateUs() => VorlixApp.Platform.Links.Open(GetAppUrl(Protocol.Web));
+
     /// <summary>Destroys every active object of the scene with the tag: now, or at the end of the frame.</summary>
     public static void ClearObjectsByTag(Scene scene, string tag, bool immediate)
     {

@@ -56,4 +56,16 @@ public sealed class CommandLineTests
         Assert.Equal(2, code);
         Assert.Contains(reason, errors, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(new[] { "--dev", "--scene", "InGame" }, true)]
+    [InlineData(new[] { "--scene", "InGame", "--dev" }, true)]
+    [InlineData(new[] { "--scene", "InGame" }, false)]
+    public void Dev_IsASwitchWithoutAValue_AnywhereOnTheLine(string[] args, bool development)
+    {
+        var options = CommandOptions.Parse(args, out var error);
+        Assert.Equal("", error);
+        Assert.Equal(development, options!.IsDevelopmentRun);
+        Assert.Equal("InGame", options.Scene);
+    }
 }

@@ -96,7 +96,7 @@ internal sealed class InGamePlayer
     }
 
     public static int Finishes() =>
-        ((LocalAnalytics)AnalyticsManager.Service).Events.Count(e => e.Name == "arena_finish");
+        ((RecordingAnalytics)AnalyticsManager.Service!).Events.Count(e => e.Name == "arena_finish");
 
     private Vector2 toScreen(Vector3 ground)
     {

@@ -102,7 +102,7 @@ public sealed class CarSelectTests
         Assert.True(menu.Cars.openCarDlg.IsVisible());
         Assert.False(SavedSinceMark);
         Assert.False(PlayerSoul.__().IsCarOpened(CarType.Police));
-        var tried = ((Engine.Services.LocalAnalytics)Services.AnalyticsManager.Service).Events.Single(e => e.Name == "try_open_car");
+        var tried = ((Engine.Services.RecordingAnalytics)Vorlix.Services.AnalyticsManager.Service!).Events.Single(e => e.Name == "try_open_car");
         Assert.Equal(100, Convert.ToInt32(tried.Parameters.Single(p => p.Key == "coins").Value, System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(0, menu.Events("car_opened"));
     }

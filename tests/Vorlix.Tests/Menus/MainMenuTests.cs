@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorlix.Engine.Input;
 using Vorlix.Engine.Rendering;
+using Vorlix.Engine.Services;
 using Vorlix.Engine.UI;
 using Vorlix.Menus;
 using Vorlix.Fx.Sounds;
@@ -158,6 +159,14 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("This arena could not be loaded.", _menu.Stage.Ui<Label>("Notice/Text").Text);
         Assert.True(_menu.Stage.Ui("Notice").ActiveSelf);
         Assert.Null(InGameData.TakeNotice());
+    }
+
+    [Fact]
+    public void RateUs_OpensTheGamesStorePageInTheBrowser()
+    {
+        _menu.Click(MainScreen + "/RateUsBtn");
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.vorlix.game"], ((RecordingLinkOpener)_menu.Stage.Host.Loop.Platform.Links).Opened);
+        Assert.Equal(MainMenuScreen.MainMenu, Frame.GetMenuScreen());
     }
 
     [Fact]

@@ -37,7 +37,7 @@ internal sealed class MenuStage : IDisposable
 
     public ArenaListBuilder Arenas => Frame.arenaListBuilder!;
 
-    public int Events(string name) => ((LocalAnalytics)AnalyticsManager.Service).Events.Count(e => e.Name == name);
+    public int Events(string name) => ((RecordingAnalytics)AnalyticsManager.Service!).Events.Count(e => e.Name == name);
 
     /// <summary>Steps until no strip moves and every label and bar has counted.</summary>
     public void Settle() => Stage.Step(SettleFrames);

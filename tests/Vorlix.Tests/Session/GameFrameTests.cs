@@ -18,7 +18,7 @@ public sealed class GameFrameTests : IDisposable
 
     private GameFrame Frame => _game.Frame;
 
-    private int Events(string name) => ((LocalAnalytics)AnalyticsManager.Service).Events.Count(e => e.Name == name);
+    private int Events(string name) => ((RecordingAnalytics)AnalyticsManager.Service!).Events.Count(e => e.Name == name);
 
     /// <summary>Puts the player's car, grown a second collider, right inside the gate: both enter in one step.</summary>
     private void driveBothCollidersIntoTheGate()

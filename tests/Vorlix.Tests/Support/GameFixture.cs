@@ -8,7 +8,7 @@ public sealed class GameFixture : IDisposable
 {
     public GameFixture(string? dataFolder = null, bool strict = true, string? assets = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder, Strict = strict, AssetFolder = assets });
+        Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder, Strict = strict, AssetFolder = assets, Identity = VorlixApp.Identity });
         VorlixApp.Install(Host.Loop);
     }
 

@@ -17,7 +17,7 @@ public sealed class SceneStage : IDisposable
     /// <summary>The game installed afresh; <c>beforeScene</c> runs before the scene loads (stored progress, preferences); <c>assets</c> replaces the shipped asset folder.</summary>
     public SceneStage(bool tutorialShown = true, int width = 1280, int height = 720, string scene = "InGame", string? dataFolder = null, Action? beforeScene = null, string? assets = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder, AssetFolder = assets });
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder, AssetFolder = assets, Identity = VorlixApp.Identity });
         VorlixApp.Install(Host.Loop);
         if (tutorialShown)
             Host.Loop.Preferences.SetInt("TutorialWasShown", 1);

@@ -11,8 +11,6 @@ namespace Vorlix.Tests.Support;
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
-    private static readonly Lock _gate = new();
-    private static int _nextDisplay = 140 + Environment.ProcessId % 50 * 10;
     private readonly Process? _xvfb;
 
     private WindowSession(string display, Process? xvfb)
@@ -31,31 +29,32 @@ public sealed class WindowSession : IDisposable
             return new WindowSession(existing, null);
         var xvfb = XTools.OnPath("Xvfb");
         Skip.If(xvfb is null, "No X server: Xvfb is not installed and DISPLAY is not set");
-        lock (_gate)
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            for (int attempt = 0; attempt < 20; attempt++)
+            // The server takes a free display itself and names it on its output, so that test runs
+            // beside each other on one machine never race for a display number; it does not start
+            // over when a game closes, so the next game never meets a server in the middle of that.
+            var process = Process.Start(new ProcessStartInfo(xvfb!, "-displayfd 1 -noreset -screen 0 1920x1080x24 -nolisten tcp")
             {
-                int number = _nextDisplay++;
-                if (displayInUse(number))
-                    continue;
-                var display = ":" + number.ToString(CultureInfo.InvariantCulture);
-                var process = Process.Start(new ProcessStartInfo(xvfb!, display + " -screen 0 1920x1080x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                })!;
-                process.ErrorDataReceived += static (_, _) => { };
-                process.BeginErrorReadLine();
-                process.BeginOutputReadLine();
-                var socket = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
-                for (int wait = 0; wait < 100 && !File.Exists(socket) && !process.HasExited; wait++)
-                    Thread.Sleep(50);
-                if (!process.HasExited && File.Exists(socket))
-                    return new WindowSession(display, process);
-                if (!process.HasExited)
-                    process.Kill();
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            string? line = null;
+            try
+            {
+                line = process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
             }
+            catch (TimeoutException)
+            {
+            }
+            if (int.TryParse(line?.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number) && !process.HasExited)
+                return new WindowSession(":" + number.ToString(CultureInfo.InvariantCulture), process);
+            if (!process.HasExited)
+                process.Kill();
+            process.Dispose();
         }
         Skip.If(true, "No X server: Xvfb could not be started");
         throw new InvalidOperationException("unreachable");
@@ -99,27 +98,6 @@ public sealed class WindowSession : IDisposable
         using var process = StartGame(arguments, dataFolder, prepare);
         var (code, output, errors) = GameProcess.Finish(process, timeout);
         return (code, output + errors);
-    }
-
-    /// <summary>A display whose lock names a live server; a lock left by a killed server does not count (Xvfb replaces it).</summary>
-    private static bool displayInUse(int number)
-    {
-        var lockFile = "/tmp/.X" + number.ToString(CultureInfo.InvariantCulture) + "-lock";
-        if (!File.Exists(lockFile))
-            return false;
-        try
-        {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid)
-                || Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture));
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return true;
-        }
     }
 
     public void Dispose()

@@ -41,6 +41,7 @@ public static class Icons
         ("lock", padlock),
         ("back", back),
         ("car", car),
+        ("share", share),
     ];
 
     private static readonly Vector2[] starCorners = Shape.StarPoints(new Vector2(0f, -0.05f), 0.86f, 0.4f);
@@ -249,6 +250,16 @@ public static class Icons
             float shaft = Shape.Box(q, new Vector2(0f, 0.14f), new Vector2(0.16f, 0.52f), 0.05f);
             return MathF.Min(shaft, Shape.Polygon(q, tip) - 0.02f);
         }, White);
+    }
+
+    // Three nodes joined by two links.
+    private static void share(IconPainter icon)
+    {
+        var top = new Vector2(0.48f, 0.56f);
+        var left = new Vector2(-0.5f, 0f);
+        var bottom = new Vector2(0.48f, -0.56f);
+        icon.Fill(p => MathF.Min(Shape.Segment(p, left, top, 0.08f), Shape.Segment(p, left, bottom, 0.08f)), White);
+        icon.Fill(p => MathF.Min(Shape.Circle(p, left, 0.24f), MathF.Min(Shape.Circle(p, top, 0.24f), Shape.Circle(p, bottom, 0.24f))), White);
     }
 
     private static Vector2 rotate(Vector2 p, float degrees)

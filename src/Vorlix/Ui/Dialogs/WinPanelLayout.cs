@@ -6,7 +6,7 @@ using Vorlix.Ui.Kit;
 
 namespace Vorlix.Ui.Dialogs;
 
-/// <summary>The win panel: a ribbon, three stars over their slots, the run's time and coins, and the way on.</summary>
+/// <summary>The win panel: a ribbon, three stars over their slots, the run's time and coins, sharing, and the way on.</summary>
 public static class WinPanelLayout
 {
     public static void Build(SceneObject canvas, InGameUi ui)
@@ -39,9 +39,10 @@ public static class WinPanelLayout
         var coins = UiKit.Text(coinRow, "CoinsTxt", new Vector2(1f, 0.5f), new Vector2(250f, 64f), new Vector2(-14f, 0f), "0", 48f, UiPalette.Ink, TextAnchor.MiddleLeft);
         coins.SceneObject.AddComponent<TxtCounterAnimated>();
 
-        ui.WinMainMenuBtn = UiKit.IconButton(card.SceneObject, "MainMenuBtn", "home", UiPalette.Grape, new Vector2(0f, 0f), 92f, new Vector2(48f, 40f));
-        ui.WinRestartBtn = UiKit.IconButton(card.SceneObject, "RestartBtn", "restart", UiPalette.Orange, new Vector2(0f, 0f), 92f, new Vector2(160f, 40f));
-        var next = UiKit.Button(card.SceneObject, "NextBtn", "Next", UiPalette.Green, new Vector2(1f, 0f), new Vector2(300f, 92f), new Vector2(-48f, 40f), 38f, "next");
+        ui.WinMainMenuBtn = UiKit.IconButton(card.SceneObject, "MainMenuBtn", "home", UiPalette.Grape, new Vector2(0f, 0f), 92f, new Vector2(40f, 40f));
+        ui.WinRestartBtn = UiKit.IconButton(card.SceneObject, "RestartBtn", "restart", UiPalette.Orange, new Vector2(0f, 0f), 92f, new Vector2(148f, 40f));
+        ui.WinShareBtn = UiKit.IconButton(card.SceneObject, "ShareBtn", "share", UiPalette.Sky, new Vector2(0f, 0f), 92f, new Vector2(256f, 40f));
+        var next = UiKit.Button(card.SceneObject, "NextBtn", "Next", UiPalette.Green, new Vector2(1f, 0f), new Vector2(232f, 92f), new Vector2(-40f, 40f), 38f, "next");
 
         ui.WinPanel = root.AddComponent<WinPanelDlg>();
         ui.WinPanel.nextBtn = next;

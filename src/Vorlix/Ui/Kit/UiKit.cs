@@ -207,6 +207,23 @@ public static class UiKit
         return rt.SceneObject;
     }
 
+    /// <summary>
+    /// A notice at the top of the screen, over the rest of the canvas built so far and clear of the
+    /// controls along the bottom: a pill with a label of a few lines, hidden until shown and put
+    /// away by any click.
+    /// </summary>
+    public static (Dlg Dialog, Label Text) Notice(SceneObject canvas)
+    {
+        var pill = Element(canvas, "Notice", new Vector2(0.5f, 1f), new Vector2(760f, 110f), new Vector2(0f, -14f)).SceneObject;
+        Card(pill, 55f);
+        var text = Text(pill, "Text", new Vector2(0.5f, 0.5f), new Vector2(700f, 94f), Vector2.Zero, "", 26f, UiPalette.Ink);
+        text.Wrap = true;
+        var dialog = pill.AddComponent<Dlg>();
+        dialog.hideOnAnyClick = true;
+        pill.SetActive(false);
+        return (dialog, text);
+    }
+
     /// <summary>The sound switch: a toggle with the on/off icon and its caption.</summary>
     public static void SoundSwitch(SceneObject parent, Vector2 anchor, Vector2 offset)
     {
