@@ -275,7 +275,7 @@ public sealed unsafe class WindowHost : IDisposable
                     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                     AtomicFile.WriteAllBytes(path, png);
                 }
-                Log.Info("Screenshot saved: " + Path.GetFullPath(path));
+                Log.Info("Screenshot saved: " + Path.GetFullPath(path) + " (frame " + Loop.Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -3,18 +3,24 @@ using Raylib_cs;
 
 namespace Vorlix.Engine.Input;
 
-/// <summary>Mouse and keyboard of the Raylib window.</summary>
+/// <summary>
+/// Mouse and keyboard of the Raylib window; made once the window is open. A key or button counts
+/// as down in a frame when it is held at the poll or was pressed since the poll before, so a tap
+/// or click shorter than a frame still reads as one frame down.
+/// </summary>
 public sealed class RaylibInput : IInputBackend
 {
-    private readonly HashSet<Key> _tapped = [];
+    private readonly PressLatch _keys = new(512);
+    private readonly PressLatch _buttons = new(3);
     private float _wheel;
+
+    public RaylibInput() => WindowButtonEvents.Listen(_buttons);
 
     public Vector2 PointerPosition { get; private set; }
 
-    public bool IsButtonDown(PointerButton button) => Raylib.IsMouseButtonDown((MouseButton)(int)button);
+    public bool IsButtonDown(PointerButton button) => _buttons.IsDown((int)button, Raylib.IsMouseButtonDown((MouseButton)(int)button));
 
-    /// <summary>Held now, or pressed since the last poll: a tap shorter than a frame still counts as one frame down.</summary>
-    public bool IsKeyDown(Key key) => Raylib.IsKeyDown((KeyboardKey)(int)key) || _tapped.Contains(key);
+    public bool IsKeyDown(Key key) => _keys.IsDown((int)key, Raylib.IsKeyDown((KeyboardKey)(int)key));
 
     public float TakeWheel()
     {
@@ -36,9 +42,10 @@ public sealed class RaylibInput : IInputBackend
 
     public void Poll()
     {
-        _tapped.Clear();
         for (int key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed())
-            _tapped.Add((Key)key);
+            _keys.Press(key);
+        _keys.Poll();
+        _buttons.Poll();
         PointerPosition = Raylib.GetMousePosition();
         _wheel += Raylib.GetMouseWheelMove();
     }

@@ -8,7 +8,7 @@ namespace Vorlix.Cli;
 /// <summary>The executable's commands: the game window by default, and the headless tools.</summary>
 public static class CommandLine
 {
-    // A run of a fixed number of frames advances the game by this much per frame, however fast the machine draws.
+    // A run of a fixed number of frames advances the game by this much per frame (unless --frame-time says otherwise), however fast the machine draws.
     private const float SCRIPTED_FRAME_SECONDS = 1f / 60f;
 
     public const string USAGE = """
@@ -16,6 +16,7 @@ public static class CommandLine
           --scene NAME                  start in another scene (MainMenu, InGame, showroom, physics)
           --physics-debug on            start with the physics debug view (F3) shown
           --frames N                    quit after N frames, each 1/60 s of game time
+          --frame-time S                advance the game S seconds every frame (with --frames 1/60, else as long as the frame took)
           --screenshot PATH             save the last frame (with --frames) as PNG
           --data DIR                    keep player data in DIR
           --size WxH                    window size in pixels (1280x720)
@@ -113,7 +114,7 @@ public static class CommandLine
             IconFiles = AppIcon.Files(DataFolder.Assets()),
             Width = width,
             Height = height,
-            FixedFrameSeconds = options.Frames is null ? null : SCRIPTED_FRAME_SECONDS,
+            FixedFrameSeconds = options.FrameTime ?? (options.Frames is null ? null : SCRIPTED_FRAME_SECONDS),
         });
         if (!host.IsOpen)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorlix.Engine.Core;
 
 namespace Vorlix.Cli;
 
@@ -28,6 +29,9 @@ public sealed class CommandOptions
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    /// <summary>Seconds of game time every window frame advances; none leaves it to the window.</summary>
+    public float? FrameTime { get; private set; }
 
     public string? DataFolder { get; private set; }
 
@@ -99,6 +103,11 @@ public sealed class CommandOptions
             case "frames":
                 Frames = positive(value);
                 return Frames is null ? "--frames needs a whole number of frames above 0: " + value : "";
+            case "frame-time":
+                FrameTime = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float frameSeconds) && frameSeconds > 0f && frameSeconds <= GameTime.MaxFrameTime ? frameSeconds : null;
+                return FrameTime is null
+                    ? string.Create(CultureInfo.InvariantCulture, $"--frame-time needs a number of seconds above 0 and at most {GameTime.MaxFrameTime}: {value}")
+                    : "";
             case "screenshot":
                 Screenshot = fullPath(value);
                 return Screenshot is null ? "--screenshot needs the path of a PNG file: \"" + value + "\"" : "";

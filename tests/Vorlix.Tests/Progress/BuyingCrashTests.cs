@@ -72,7 +72,7 @@ public sealed class BuyingCrashTests(ITestOutputHelper output)
         while (observed.Count < KillsPerLane)
         {
             using var soak = start(data);
-            var ready = soak.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
+            var ready = soak.StandardOutput.ReadLineAsync().WaitAsync(WindowSession.GameLimit).GetAwaiter().GetResult();
             Assert.Equal("ready", ready);
             Thread.Sleep(random.Next(10, 250));
             if (soak.HasExited)

@@ -81,7 +81,7 @@ public sealed class ProgressCrashTests(ITestOutputHelper output)
             }
             else
             {
-                var ready = soak.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
+                var ready = soak.StandardOutput.ReadLineAsync().WaitAsync(WindowSession.GameLimit).GetAwaiter().GetResult();
                 Assert.Equal("ready", ready);
                 Thread.Sleep(random.Next(0, 25));
             }

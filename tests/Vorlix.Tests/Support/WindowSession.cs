@@ -7,10 +7,17 @@ namespace Vorlix.Tests.Support;
 /// Runs the real executable in a window. Uses the DISPLAY of the environment when there is one;
 /// otherwise starts Xvfb on a free display for the life of the session. Tests call
 /// <see cref="RequireDisplay"/> first, which skips them with a clear message where no X server
-/// can be started.
+/// can be started. Every game started here advances a fixed <see cref="FrameSeconds"/> per frame,
+/// so a number of frames is the same play on a fast and on a loaded machine.
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
+    /// <summary>Seconds of game time per window frame: a sixtieth, as a run of a fixed number of frames takes by default.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>How long a game may take to do what it was started for; reached only when it hangs.</summary>
+    public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(5);
+
     private readonly Process? _xvfb;
 
     private WindowSession(string display, Process? xvfb)
@@ -45,7 +52,7 @@ public sealed class WindowSession : IDisposable
             string? line = null;
             try
             {
-                line = process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
+                line = process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1)).GetAwaiter().GetResult();
             }
             catch (TimeoutException)
             {
@@ -79,7 +86,7 @@ public sealed class WindowSession : IDisposable
     /// </summary>
     public Process StartGame(string arguments, string dataFolder, Action<ProcessStartInfo>? prepare = null)
     {
-        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" " + arguments)
+        var start = new ProcessStartInfo("dotnet", "\"" + GameDll() + "\" --data \"" + dataFolder + "\" --frame-time " + FrameSeconds.ToString(CultureInfo.InvariantCulture) + " " + arguments)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -93,10 +100,10 @@ public sealed class WindowSession : IDisposable
     }
 
     /// <summary>Runs the game to its end; returns the exit code and everything it printed.</summary>
-    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, TimeSpan timeout, Action<ProcessStartInfo>? prepare = null)
+    public (int ExitCode, string Output) RunGame(string arguments, string dataFolder, Action<ProcessStartInfo>? prepare = null)
     {
         using var process = StartGame(arguments, dataFolder, prepare);
-        var (code, output, errors) = GameProcess.Finish(process, timeout);
+        var (code, output, errors) = GameProcess.Finish(process, GameLimit);
         return (code, output + errors);
     }
 
@@ -106,8 +113,8 @@ public sealed class WindowSession : IDisposable
         {
             // A terminated server removes its lock file; a killed one leaves it behind.
             using (var term = Process.Start("kill", "-TERM " + _xvfb.Id.ToString(CultureInfo.InvariantCulture)))
-                term.WaitForExit(2000);
-            if (!_xvfb.WaitForExit(2000))
+                term.WaitForExit();
+            if (!_xvfb.WaitForExit(TimeSpan.FromSeconds(30)))
                 _xvfb.Kill();
         }
         _xvfb?.Dispose();

@@ -10,7 +10,7 @@ public sealed class CarsWindowTests
         using var session = WindowSession.RequireDisplay();
         using var data = new TempFolder();
         var shot = data.File("cars.png");
-        var (exitCode, output) = session.RunGame("--scene cars --frames 30 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = session.RunGame("--scene cars --frames 30 --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
 
         var picture = Picture.Load(shot);

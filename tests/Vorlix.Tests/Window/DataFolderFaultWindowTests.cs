@@ -41,7 +41,7 @@ public sealed class DataFolderFaultWindowTests
         OrdinaryUser.Run("chmod", "-R a-w \"" + data + "\"");
         try
         {
-            var (exitCode, output) = session.RunGame(Race + " --frames 60 --screenshot \"" + Path.Combine(data, "shots", "end.png") + "\"", data, TimeSpan.FromSeconds(90), ordinary);
+            var (exitCode, output) = session.RunGame(Race + " --frames 60 --screenshot \"" + Path.Combine(data, "shots", "end.png") + "\"", data, ordinary);
             Assert.True(exitCode == 0, output);
             Assert.Single(output.Split('\n'), l => l.Contains("can not be written", StringComparison.Ordinal));
             Assert.Contains("Screenshot not saved", output, StringComparison.Ordinal);
@@ -64,7 +64,7 @@ public sealed class DataFolderFaultWindowTests
         var before = PutEarlierRun(data);
         disk.Fill();
 
-        var (exitCode, output) = session.RunGame(Race + " --frames 120", data, TimeSpan.FromSeconds(90));
+        var (exitCode, output) = session.RunGame(Race + " --frames 120", data);
         Assert.True(exitCode == 0, output);
         Assert.Contains("not written", output, StringComparison.Ordinal);
         Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
@@ -80,7 +80,7 @@ public sealed class DataFolderFaultWindowTests
         })!;
         var errors = soak.StandardError.ReadToEndAsync();
         soak.StandardOutput.ReadToEnd();
-        Assert.True(soak.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.True(soak.WaitForExit(WindowSession.GameLimit));
         Assert.True(soak.ExitCode == 0, errors.GetAwaiter().GetResult());
         Assert.Single(errors.GetAwaiter().GetResult().Split('\n'), l => l.StartsWith("ERROR Preferences not written", StringComparison.Ordinal));
         AssertUntouched(before, data);
@@ -104,7 +104,7 @@ public sealed class DataFolderFaultWindowTests
         {
             Assert.True(WaitFor(() => File.Exists(log), first), "the first game did not start: " + (first.HasExited ? firstOutput.GetAwaiter().GetResult() : ""));
             var shot = root.File("second.png");
-            var (exitCode, output) = session.RunGame("--frames 30 --screenshot \"" + shot + "\"", data, TimeSpan.FromSeconds(90), withCloud);
+            var (exitCode, output) = session.RunGame("--frames 30 --screenshot \"" + shot + "\"", data, withCloud);
             Assert.True(exitCode == 0, output);
             Assert.Contains("WARN  The game is already running with the data folder " + data + "; this one plays without saving", output, StringComparison.Ordinal);
             Assert.Contains("Auth Res: False : [this run plays without saving", output, StringComparison.Ordinal);
@@ -131,13 +131,13 @@ public sealed class DataFolderFaultWindowTests
 
     private static bool FinishedFirstRun(string record) => record.Contains("\"finishedArenas\":[{\"id\":0,", StringComparison.Ordinal);
 
-    /// <summary>Waits on what the running game leaves on disk; false when it ended first or the wait was far too long.</summary>
+    /// <summary>Waits on what the running game leaves on disk; false when it ended first or the wait was far too long even for a loaded machine.</summary>
     private static bool WaitFor(Func<bool> condition, Process game)
     {
         var limit = Stopwatch.StartNew();
         while (!condition())
         {
-            if (game.HasExited || limit.Elapsed > TimeSpan.FromMinutes(2))
+            if (game.HasExited || limit.Elapsed > WindowSession.GameLimit)
                 return false;
             Thread.Sleep(100);
         }

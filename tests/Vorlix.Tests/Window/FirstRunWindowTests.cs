@@ -14,7 +14,7 @@ public sealed class FirstRunWindowTests
         using var session = WindowSession.RequireDisplay();
         using var data = new TempFolder();
         var shot = data.File("first-run.png");
-        var (exitCode, output) = session.RunGame("--scene InGame --frames 30 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = session.RunGame("--scene InGame --frames 30 --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
         var picture = Picture.Load(shot);
         int pixels = picture.Width * picture.Height;

@@ -28,7 +28,7 @@ public sealed class GenPreviewsWindowTests
         using var session = WindowSession.RequireDisplay();
         using var data = new TempFolder();
         var output = Path.Combine(data.Path, "previews");
-        var (code, log) = session.RunGame("gen-previews \"" + output + "\"", data.Path, TimeSpan.FromSeconds(120));
+        var (code, log) = session.RunGame("gen-previews \"" + output + "\"", data.Path);
         Assert.True(code == 0, log);
         var expected = arenasWithAFile();
         Assert.Equal(expected.Order(), Directory.GetFiles(output).Select(Path.GetFileName).Order());

@@ -14,8 +14,6 @@ namespace Vorlix.Tests.Window;
 /// </summary>
 public sealed class InGameWindowTests
 {
-    private static readonly TimeSpan Step = TimeSpan.FromSeconds(20);
-
     private sealed record Layout(Vector2[] Route, PixelRect RaceBtn, PixelRect InfoCard, PixelRect InfoOk, PixelRect Resume,
         PixelRect DrawBar, PixelRect WinRibbon, PixelRect WinCard, PixelRect HpBar);
 
@@ -76,38 +74,39 @@ public sealed class InGameWindowTests
         using var game = session.StartGame("--scene InGame --size " + width + "x" + height, data.Path);
         try
         {
-            var window = WindowDriver.Attach(session, game, data.Path, TimeSpan.FromSeconds(30));
+            var window = WindowDriver.Attach(session, game);
             var routeArea = around(l.Route, 60f);
 
-            var tutorial = window.ScreenshotUntil(shot("1-tutorial"), p => countIn(p, routeArea, UiPalette.Orange, 0.12f) > 20, Step);
+            var tutorial = window.ScreenshotUntil(shot("1-tutorial"), p => countIn(p, routeArea, UiPalette.Orange, 0.12f) > 20);
             Assert.True(tutorial.Met, "the tutorial's pointer never showed over the route");
 
-            var info = window.ScreenshotUntil(shot("2-info"), p => shows(p, l.InfoOk, UiPalette.Green) && near(at(p, new Vector2(l.InfoCard.X + 30, l.InfoCard.Center.Y)), Rgba.White, 0.05f), Step);
+            var info = window.ScreenshotUntil(shot("2-info"), p => shows(p, l.InfoOk, UiPalette.Green) && near(at(p, new Vector2(l.InfoCard.X + 30, l.InfoCard.Center.Y)), Rgba.White, 0.05f));
             Assert.True(info.Met, "how-to-play did not open after the tutorial");
             window.Click(l.InfoOk.Center);
 
-            var hud = window.ScreenshotUntil(shot("3-hud"), p => shows(p, l.RaceBtn, UiPalette.Orange) && countIn(p, l.DrawBar, UiPalette.Teal) > 20, Step);
+            var hud = window.ScreenshotUntil(shot("3-hud"), p => shows(p, l.RaceBtn, UiPalette.Orange) && countIn(p, l.DrawBar, UiPalette.Teal) > 20);
             Assert.True(hud.Met, "the HUD with Race! and the fuel meter is not shown");
 
             window.Key("Escape");
-            var pause = window.ScreenshotUntil(shot("4-pause"), p => shows(p, l.Resume, UiPalette.Green), Step);
+            var pause = window.ScreenshotUntil(shot("4-pause"), p => shows(p, l.Resume, UiPalette.Green));
             Assert.True(pause.Met, "Esc did not show the pause menu");
             window.Key("Escape");
-            var resumed = window.ScreenshotUntil(shot("5-resumed"), p => !shows(p, l.Resume, UiPalette.Green), Step);
+            var resumed = window.ScreenshotUntil(shot("5-resumed"), p => !shows(p, l.Resume, UiPalette.Green));
             Assert.True(resumed.Met, "Esc again did not close the pause menu");
 
             window.Drag(l.Route);
-            var route = window.ScreenshotUntil(shot("6-route"), p => countIn(p, routeArea, RouteContent.LINE_COLOR, 0.12f) > 30, Step);
+            var route = window.ScreenshotUntil(shot("6-route"), p => countIn(p, routeArea, RouteContent.LINE_COLOR, 0.12f) > 30);
             Assert.True(route.Met, "the drawn route is not on the ground");
 
             window.Click(l.RaceBtn.Center);
-            var race = window.ScreenshotUntil(shot("7-race"), p => countIn(p, l.HpBar, UiPalette.Berry) > 20, Step);
+            var race = window.ScreenshotUntil(shot("7-race"), p => countIn(p, l.HpBar, UiPalette.Berry) > 20);
             Assert.True(race.Met, "Race! did not start the run (no hit-point meter)");
 
-            var win = window.ScreenshotUntil(shot("8-win"), p => countIn(p, l.WinRibbon, UiPalette.Orange) > l.WinRibbon.Width * l.WinRibbon.Height / 16 && near(at(p, new Vector2(l.WinCard.X + 24, l.WinCard.Center.Y)), Rgba.White, 0.05f), TimeSpan.FromSeconds(30));
+            var win = window.ScreenshotUntil(shot("8-win"), p => countIn(p, l.WinRibbon, UiPalette.Orange) > l.WinRibbon.Width * l.WinRibbon.Height / 16 && near(at(p, new Vector2(l.WinCard.X + 24, l.WinCard.Center.Y)), Rgba.White, 0.05f));
             Assert.True(win.Met, "the win panel did not show after the race");
-            Thread.Sleep(2500);
-            window.Screenshot(shot("9-win-counted"), TimeSpan.FromSeconds(10));
+            // The panel counts the time up for two seconds of play.
+            window.Settle(2.5f);
+            window.Screenshot(shot("9-win-counted"));
         }
         finally
         {

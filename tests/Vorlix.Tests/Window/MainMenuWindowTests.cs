@@ -18,7 +18,6 @@ namespace Vorlix.Tests.Window;
 public sealed class MainMenuWindowTests
 {
     private const string Record = "{\"coins\":1000,\"finishedArenas\":[],\"openedCars\":[1,4],\"boughtArenas\":[]}";
-    private static readonly TimeSpan Step = TimeSpan.FromSeconds(20);
 
     private sealed record Layout(PixelRect PlayBtn, PixelRect CarsBtn, PixelRect ChooseBtn, PixelRect CarBadge, PixelRect CarBuy,
         PixelRect FirstArena, PixelRect SecondArena, PixelRect ArenaBuy, PixelRect OfferCard, PixelRect RaceBtn, PixelRect Resume, PixelRect MainMenuBtn, PixelRect SignInBtn);
@@ -88,45 +87,44 @@ public sealed class MainMenuWindowTests
         using var game = session.StartGame("--size " + width + "x" + height, data.Path);
         try
         {
-            var window = WindowDriver.Attach(session, game, data.Path, TimeSpan.FromSeconds(30));
-            var menu = window.ScreenshotUntil(shot("1-main"), p => shows(p, l.PlayBtn, UiPalette.Orange) && shows(p, l.CarsBtn, UiPalette.Sky), Step);
+            var window = WindowDriver.Attach(session, game);
+            var menu = window.ScreenshotUntil(shot("1-main"), p => shows(p, l.PlayBtn, UiPalette.Orange) && shows(p, l.CarsBtn, UiPalette.Sky));
             Assert.True(menu.Met, "the main menu with Play and Cars is not shown");
 
             window.Click(l.CarsBtn.Center);
-            var cars = window.ScreenshotUntil(shot("2-cars"), p => shows(p, l.ChooseBtn, UiPalette.Green), Step);
+            var cars = window.ScreenshotUntil(shot("2-cars"), p => shows(p, l.ChooseBtn, UiPalette.Green));
             Assert.True(cars.Met, "Cars did not bring the car screen");
             window.Key("Right");
             window.Key("Right");
-            var locked = window.ScreenshotUntil(shot("3-locked-car"), p => countIn(p, l.CarBadge, UiPalette.Ink, 0.1f) > l.CarBadge.Width * l.CarBadge.Height / 16, Step);
+            var locked = window.ScreenshotUntil(shot("3-locked-car"), p => countIn(p, l.CarBadge, UiPalette.Ink, 0.1f) > l.CarBadge.Width * l.CarBadge.Height / 16);
             Assert.True(locked.Met, "the arrow keys did not bring a locked car with its badge");
             window.Key("Return");
-            var offer = window.ScreenshotUntil(shot("4-car-offer"), p => shows(p, l.CarBuy, UiPalette.Green), Step);
+            var offer = window.ScreenshotUntil(shot("4-car-offer"), p => shows(p, l.CarBuy, UiPalette.Green));
             Assert.True(offer.Met, "Enter on a locked car did not offer it");
             window.Click(l.CarBuy.Center);
-            var bought = window.ScreenshotUntil(shot("5-car-bought"), p => !shows(p, l.CarBuy, UiPalette.Green) && countIn(p, l.CarBadge, UiPalette.Ink, 0.1f) < l.CarBadge.Width * l.CarBadge.Height / 40, Step);
+            var bought = window.ScreenshotUntil(shot("5-car-bought"), p => !shows(p, l.CarBuy, UiPalette.Green) && countIn(p, l.CarBadge, UiPalette.Ink, 0.1f) < l.CarBadge.Width * l.CarBadge.Height / 40);
             Assert.True(bought.Met, "buying the car did not close the offer and remove its badge");
 
             window.Click(l.ChooseBtn.Center);
             var currentArena = ColorHelper.Get(ColorKey.CurrentArena);
-            var arenas = window.ScreenshotUntil(shot("6-arenas"), p => countIn(p, l.FirstArena, currentArena, 0.12f) > 50, Step);
+            var arenas = window.ScreenshotUntil(shot("6-arenas"), p => countIn(p, l.FirstArena, currentArena, 0.12f) > 50);
             Assert.True(arenas.Met, "choosing the car did not bring the arena screen with the first arena highlighted");
             window.Key("Right");
-            Thread.Sleep(600);
             window.Click(l.SecondArena.Center);
-            var arenaOffer = window.ScreenshotUntil(shot("7-arena-offer"), p => shows(p, l.ArenaBuy, UiPalette.Green), Step);
+            var arenaOffer = window.ScreenshotUntil(shot("7-arena-offer"), p => shows(p, l.ArenaBuy, UiPalette.Green));
             Assert.True(arenaOffer.Met, "the second arena was not offered");
             window.Click(l.ArenaBuy.Center);
-            var started = window.ScreenshotUntil(shot("8-second-arena"), p => shows(p, l.RaceBtn, UiPalette.Orange), TimeSpan.FromSeconds(30));
+            var started = window.ScreenshotUntil(shot("8-second-arena"), p => shows(p, l.RaceBtn, UiPalette.Orange));
             Assert.True(started.Met, "buying the second arena did not start it");
 
             window.Key("Escape");
-            var pause = window.ScreenshotUntil(shot("9-pause"), p => shows(p, l.Resume, UiPalette.Green), Step);
+            var pause = window.ScreenshotUntil(shot("9-pause"), p => shows(p, l.Resume, UiPalette.Green));
             Assert.True(pause.Met, "Esc did not show the pause menu");
             window.Click(l.MainMenuBtn.Center);
-            var back = window.ScreenshotUntil(shot("10-back"), p => shows(p, l.PlayBtn, UiPalette.Orange), TimeSpan.FromSeconds(30));
+            var back = window.ScreenshotUntil(shot("10-back"), p => shows(p, l.PlayBtn, UiPalette.Orange));
             Assert.True(back.Met, "the pause menu did not lead back to the main menu");
             window.Key("Next");
-            var settings = window.ScreenshotUntil(shot("11-settings"), p => shows(p, l.SignInBtn, UiPalette.Sky) && !shows(p, l.PlayBtn, UiPalette.Orange), Step);
+            var settings = window.ScreenshotUntil(shot("11-settings"), p => shows(p, l.SignInBtn, UiPalette.Sky) && !shows(p, l.PlayBtn, UiPalette.Orange));
             Assert.True(settings.Met, "Page Down did not bring the settings");
         }
         finally

@@ -11,9 +11,9 @@ public sealed class PhysicsDebugWindowTests
         using var data = new TempFolder();
         var shot = data.File("physics.png");
         var plain = data.File("plain.png");
-        var (exitCode, output) = session.RunGame("--scene physics --physics-debug on --frames 40 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = session.RunGame("--scene physics --physics-debug on --frames 40 --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
-        (exitCode, output) = session.RunGame("--scene physics --frames 40 --screenshot \"" + plain + "\"", data.Path, TimeSpan.FromSeconds(60));
+        (exitCode, output) = session.RunGame("--scene physics --frames 40 --screenshot \"" + plain + "\"", data.Path);
         Assert.True(exitCode == 0, output);
 
         var picture = Picture.Load(shot);

@@ -36,7 +36,7 @@ public sealed class PublishedGameWindowTests(PublishedGame game)
             throw;
         }
 
-        var (exitCode, output) = PublishedGame.WaitFor(process, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = PublishedGame.WaitFor(process, WindowSession.GameLimit);
         Assert.True(exitCode == 0, "exit code " + exitCode + "\n" + output);
         Assert.Contains("\"Vorlix\"", title, StringComparison.Ordinal);
         Assert.All(AppIcon.SIZES, size => Assert.Contains("Icon (" + size + " x " + size + ")", icon, StringComparison.Ordinal));
@@ -58,7 +58,7 @@ public sealed class PublishedGameWindowTests(PublishedGame game)
     // Waits on the game's own state, never a count of frames: a busy machine only makes it slower.
     private static string waitFor(Func<string> ask, Func<string, bool> met, Process game)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+        var until = DateTime.UtcNow + WindowSession.GameLimit;
         while (DateTime.UtcNow < until && !game.HasExited)
         {
             var answer = ask();

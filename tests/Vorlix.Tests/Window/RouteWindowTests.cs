@@ -14,9 +14,9 @@ public sealed class RouteWindowTests
         using var data = new TempFolder();
         var drawn = data.File("drawn.png");
         var driving = data.File("driving.png");
-        var (exitCode, output) = session.RunGame("--scene InGame --route \"" + FirstRunRoute + "\" --frames 40 --screenshot \"" + drawn + "\"", data.Path, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = session.RunGame("--scene InGame --route \"" + FirstRunRoute + "\" --frames 40 --screenshot \"" + drawn + "\"", data.Path);
         Assert.True(exitCode == 0, output);
-        (exitCode, output) = session.RunGame("--scene InGame --route \"" + FirstRunRoute + "\" --race on --frames 66 --screenshot \"" + driving + "\"", data.Path, TimeSpan.FromSeconds(60));
+        (exitCode, output) = session.RunGame("--scene InGame --route \"" + FirstRunRoute + "\" --race on --frames 66 --screenshot \"" + driving + "\"", data.Path);
         Assert.True(exitCode == 0, output);
 
         var before = Picture.Load(drawn);

@@ -65,7 +65,7 @@ public sealed class ShareWindowTests
         using var data = new TempFolder();
         File.WriteAllText(data.File("preferences.json"), "{\"TutorialWasShown\": 1}");
 
-        var (exitCode, output) = session.RunGame("--scene MainMenu --frames 20 --dev", data.Path, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = session.RunGame("--scene MainMenu --frames 20 --dev", data.Path);
         Assert.True(exitCode == 0, output);
         Assert.Empty(analytics(data.Path));
 
@@ -75,21 +75,17 @@ public sealed class ShareWindowTests
         using var game = session.StartGame("--scene InGame --size 1280x720 --route \"" + FirstRunRoute + "\" --race on", data.Path);
         try
         {
-            var window = WindowDriver.Attach(session, game, data.Path, TimeSpan.FromSeconds(30));
-            var win = window.ScreenshotUntil(Path.Combine(shots, "1-win.png"), p => showsWinPanel(p, l), TimeSpan.FromSeconds(40));
+            var window = WindowDriver.Attach(session, game);
+            var win = window.ScreenshotUntil(Path.Combine(shots, "1-win.png"), p => showsWinPanel(p, l));
             Assert.True(win.Met, "the win panel did not show after the race");
             // The stars and counts come to rest before the picture is taken.
-            Thread.Sleep(2500);
+            window.Settle(2.5f);
 
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-            while (!File.Exists(cached) && DateTime.UtcNow < until)
-            {
-                window.Click(l.ShareBtn.Center);
-                for (int i = 0; i < 30 && !File.Exists(cached); i++)
-                    Thread.Sleep(100);
-            }
+            window.Click(l.ShareBtn.Center);
+            // The notice shows once the picture is written and kept.
+            var noticed = window.ScreenshotUntil(Path.Combine(shots, "3-notice.png"), p => countIn(p, l.Notice, UiPalette.Ink, 0.15f) > 40);
+            Assert.True(noticed.Met, "no notice tells where the picture is");
             Assert.True(File.Exists(cached), "sharing wrote no picture");
-            Thread.Sleep(300);
             File.Copy(cached, Path.Combine(shots, "2-shared.png"), overwrite: true);
             var shared = Picture.Load(cached);
             Assert.Equal((1280, 720), (shared.Width, shared.Height));
@@ -97,10 +93,9 @@ public sealed class ShareWindowTests
             Assert.True(countIn(shared, l.Card, Rgba.White, 0.05f) > l.Card.Width * l.Card.Height / 4 / 5, "the win panel's card is not in the picture");
 
             var bytes = File.ReadAllBytes(cached);
-            var kept = Directory.GetFiles(Path.Combine(data.Path, PlatformServices.ScreenshotsFolderName), "vorlix-*.png").Where(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(bytes));
+            var kept = Directory.GetFiles(Path.Combine(data.Path, PlatformServices.ScreenshotsFolderName), "vorlix-*.png")
+                .Where(f => !window.Taken.Contains(f) && File.ReadAllBytes(f).AsSpan().SequenceEqual(bytes));
             Assert.Single(kept);
-            var noticed = window.ScreenshotUntil(Path.Combine(shots, "3-notice.png"), p => countIn(p, l.Notice, UiPalette.Ink, 0.15f) > 40, TimeSpan.FromSeconds(15));
-            Assert.True(noticed.Met, "no notice tells where the picture is");
         }
         finally
         {

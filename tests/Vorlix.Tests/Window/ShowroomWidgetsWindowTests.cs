@@ -17,7 +17,7 @@ public sealed class ShowroomWidgetsWindowTests
         using var data = new TempFolder();
         var shot = data.File("widgets.png");
         var size = width + "x" + height;
-        var (exitCode, output) = session.RunGame("--scene showroom --frames 12 --size " + size + " --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = session.RunGame("--scene showroom --frames 12 --size " + size + " --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
         var picture = Picture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));

@@ -21,7 +21,7 @@ public sealed class ShowroomWindowTests
         using var session = WindowSession.RequireDisplay();
         using var data = new TempFolder();
         var shot = data.File("showroom.png");
-        var (exitCode, output) = session.RunGame(SHOT_ARGUMENTS + "\"" + shot + "\"", data.Path, TimeSpan.FromSeconds(90));
+        var (exitCode, output) = session.RunGame(SHOT_ARGUMENTS + "\"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
         Assert.DoesNotContain("ERROR", output, StringComparison.Ordinal);
         var fresh = Picture.Load(shot);
@@ -41,7 +41,7 @@ public sealed class ShowroomWindowTests
         using var session = WindowSession.RequireDisplay();
         using var data = new TempFolder();
         var shot = data.File("pick.png");
-        var (exitCode, output) = session.RunGame("--scene showroom --size " + width + "x" + height + " --frames 6 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(90));
+        var (exitCode, output) = session.RunGame("--scene showroom --size " + width + "x" + height + " --frames 6 --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
         var picture = Picture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
@@ -76,8 +76,8 @@ public sealed class ShowroomWindowTests
         var resize = new ProcessStartInfo(Path.Combine(xdotool, "xdotool"), "search --sync --pid " + game.Id + " windowsize %@ 1 1") { UseShellExecute = false };
         resize.Environment["DISPLAY"] = session.Display;
         using (var shrink = Process.Start(resize)!)
-            Assert.True(shrink.WaitForExit(30_000), "the window never appeared");
-        Assert.True(game.WaitForExit(90_000), "the game hung after the resize");
+            Assert.True(shrink.WaitForExit(WindowSession.GameLimit), "the window never appeared");
+        Assert.True(game.WaitForExit(WindowSession.GameLimit), "the game hung after the resize");
         var output = stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult();
         Assert.True(game.ExitCode == 0, output);
         Assert.Contains("Ran 240 frames", output, StringComparison.Ordinal);

@@ -24,7 +24,7 @@ public sealed class StuckWindowTests
         File.WriteAllText(file, routeJson(route));
         var shot = data.File("stuck.png");
         var (exitCode, output) = session.RunGame(string.Create(CultureInfo.InvariantCulture,
-            $"--scene InGame --arena {arena} --route \"{file}\" --race on --frames 300 --screenshot \"{shot}\""), data.Path, TimeSpan.FromSeconds(120));
+            $"--scene InGame --arena {arena} --route \"{file}\" --race on --frames 300 --screenshot \"{shot}\""), data.Path);
         Assert.True(exitCode == 0, output);
 
         // The notice card sits under the hit points, in the middle at the top: its orange icon on a white card.

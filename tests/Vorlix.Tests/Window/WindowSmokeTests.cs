@@ -10,7 +10,7 @@ public sealed class WindowSmokeTests
         using var session = WindowSession.RequireDisplay();
         using var data = new TempFolder();
         var shot = data.File("showroom.png");
-        var (exitCode, output) = session.RunGame("--scene showroom --frames 20 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(60));
+        var (exitCode, output) = session.RunGame("--scene showroom --frames 20 --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
         var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
@@ -24,7 +24,7 @@ public sealed class WindowSmokeTests
         using var session = WindowSession.RequireDisplay();
         using var data = new TempFolder();
         var shot = data.File("large.png");
-        var (exitCode, output) = session.RunGame("--frames 10 --size 16000x12000 --screenshot \"" + shot + "\"", data.Path, TimeSpan.FromSeconds(90));
+        var (exitCode, output) = session.RunGame("--frames 10 --size 16000x12000 --screenshot \"" + shot + "\"", data.Path);
         Assert.True(exitCode == 0, output);
         Assert.Contains("The window size 16000x12000 is larger than the screen", output, StringComparison.Ordinal);
         var picture = Picture.Load(shot);
@@ -48,7 +48,7 @@ public sealed class WindowSmokeTests
         using var process = System.Diagnostics.Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+        Assert.True(process.WaitForExit(WindowSession.GameLimit), "the game did not end");
         string output = stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult();
         Assert.Equal(1, process.ExitCode);
         Assert.Contains("display could not be", output);
