@@ -27,6 +27,7 @@ internal static class InGameWindowBench
     private const int ROUND_FRAMES = 30;
     private const float FRAME_SECONDS = 1f / 60f;
     private const int PHASE_FRAMES = 60;
+    private const int MAX_RACE_FRAMES = 600;
 
     /// <summary>Frames after the finish before the win panel counts as steady: its counts, stars and fireworks are done.</summary>
     private const int WIN_SETTLE_FRAMES = 240;
@@ -86,19 +87,20 @@ internal static class InGameWindowBench
             raceFrame(host, frame);
         var ms = new double[ROUNDS];
         long bytes = 0;
-        bool restartedBefore = false;
+        bool eventfulBefore = false;
         var round = new Stopwatch();
         for (int r = 0; r < ROUNDS;)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             round.Restart();
-            bool restarted = false;
+            bool eventful = false;
             for (int i = 0; i < ROUND_FRAMES; i++)
-                restarted |= raceFrame(host, frame);
-            // A new start rebuilds the arena and the car's effects start up: neither that round
-            // nor the next is a steady one, and they are run again.
-            bool steady = !restarted && !restartedBefore;
-            restartedBefore = restarted;
+                eventful |= raceFrame(host, frame);
+            // The finish saves the progress and opens the win panel; a new start rebuilds the
+            // arena and the car's effects start up: neither that round nor the next is a steady
+            // one, and they are run again.
+            bool steady = !eventful && !eventfulBefore;
+            eventfulBefore = eventful;
             if (!steady)
                 continue;
             ms[r++] = round.Elapsed.TotalMilliseconds / ROUND_FRAMES;
@@ -116,7 +118,8 @@ internal static class InGameWindowBench
 
     /// <summary>
     /// Three runs from the Draw phase to the win panel; the last one is measured, when the texts
-    /// of its times and counts have been made once.
+    /// of its times and counts have been made once. Racing is measured from its twentieth frame
+    /// to the finish, without the frame that crosses it and saves the progress.
     /// </summary>
     private static void measurePhases(WindowHost host, GameFrame frame, int width, int height, ArenaHolder arena)
     {
@@ -128,9 +131,7 @@ internal static class InGameWindowBench
             drawing = frames(host, PHASE_FRAMES);
             frame.carSimulator?.Simulate();
             frames(host, 20);
-            racing = frames(host, 30);
-            for (int i = 0; i < 600 && frame.ArenaHolder?.IsFinished() != true; i++)
-                host.Loop.RunFrame(FRAME_SECONDS);
+            racing = framesBeforeFinish(host, frame);
             frames(host, WIN_SETTLE_FRAMES);
             winPanel = frames(host, PHASE_FRAMES);
         }
@@ -148,7 +149,27 @@ internal static class InGameWindowBench
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count;
     }
 
-    /// <summary>A frame of racing; a finished race starts again from the start with the route kept (true then).</summary>
+    /// <summary>Bytes allocated per frame of the race from now on, but for the frame that crosses the finish.</summary>
+    private static double framesBeforeFinish(WindowHost host, GameFrame frame)
+    {
+        long bytes = 0;
+        int count = 0;
+        for (int i = 0; i < MAX_RACE_FRAMES && frame.ArenaHolder?.IsFinished() != true; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Loop.RunFrame(FRAME_SECONDS);
+            if (frame.ArenaHolder?.IsFinished() == true)
+                break;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            count++;
+        }
+        return bytes / (double)Math.Max(count, 1);
+    }
+
+    /// <summary>
+    /// A frame of racing; a finished race starts again from the start with the route kept. True
+    /// when the frame started the race or crossed the finish.
+    /// </summary>
     private static bool raceFrame(WindowHost host, GameFrame frame)
     {
         bool restart = false;
@@ -163,6 +184,6 @@ internal static class InGameWindowBench
             restart = true;
         }
         host.Loop.RunFrame(FRAME_SECONDS);
-        return restart;
+        return restart || frame.ArenaHolder?.IsFinished() == true;
     }
 }
