@@ -1,21 +1,17 @@
 using System.Globalization;
-using System.Text;
 using Vorlix.Arenas;
 using Vorlix.Route;
-using Vorlix.Util;
 
 namespace Vorlix.Cli;
 
 /// <summary>
-/// "check [ROUTES]": races every catalogue arena that has a good route (ROUTES/&lt;label&gt;.json,
-/// tests/Vorlix.Tests/EndToEnd/Routes by default) headless with the Sedan and prints each result;
-/// exit code 1 when any of them does not finish with three stars.
+/// "check [ROUTES]": races the kept routes of every catalogue arena that has a good one
+/// (ROUTES/&lt;label&gt;.good.json, .careless.json and .straight.json, tests/Vorlix.Tests/EndToEnd/Routes
+/// by default) headless, and the good route with every car; prints what each earns. Exit code 1
+/// when any route misses what its kind asks (see <see cref="RouteTrials"/>).
 /// </summary>
 public static class CheckCommand
 {
-    private const float TIME_LIMIT = 30f;
-    private const int GOOD_STARS = 3;
-
     public static int Run(CommandOptions options, TextWriter output)
     {
         var folder = RepoFolders.ArgumentOr(options, 0, "tests", "Vorlix.Tests", "EndToEnd", "Routes");
@@ -27,51 +23,52 @@ public static class CheckCommand
             return 1;
         }
         int checkedArenas = 0, failed = 0;
-        foreach (var (id, label) in catalogue())
+        foreach (var arena in ArenasList.GetArenas())
         {
-            var file = Path.Combine(folder, RouteName(label) + ".json");
-            if (!File.Exists(file))
+            if (!File.Exists(Path.Combine(folder, RouteTrials.FileName(arena.GetLabel(), RouteKind.Good))))
                 continue;
             checkedArenas++;
-            var result = race(id, file, out var refused);
-            bool good = result is { Finished: true, Stars: GOOD_STARS };
-            if (!good)
+            output.WriteLine(arena.ToString());
+            if (!checkArena(arena, folder, output))
                 failed++;
-            output.WriteLine((good ? "ok    " : "FAIL  ") + (result?.ToString() ?? label + ": " + refused));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
         return failed == 0 && checkedArenas > 0 ? 0 : 1;
     }
 
-    /// <summary>The file name of an arena's good route: its label in lower case, words joined by hyphens ("First Run" is first-run).</summary>
-    public static string RouteName(string label)
+    private static bool checkArena(ArenaHolder arena, string folder, TextWriter output)
     {
-        var name = new StringBuilder(label.Length);
-        foreach (char c in label.ToLowerInvariant())
+        bool passed = true;
+        List<List<Util.Vec2>>? good = null;
+        foreach (var kind in Enum.GetValues<RouteKind>())
         {
-            if (char.IsAsciiLetterOrDigit(c))
-                name.Append(c);
-            else if (name.Length > 0 && name[^1] != '-')
-                name.Append('-');
+            var file = Path.Combine(folder, RouteTrials.FileName(arena.GetLabel(), kind));
+            var lines = File.Exists(file) ? RouteFile.Load(file, out _) : null;
+            if (lines is null)
+            {
+                output.WriteLine("  FAIL  " + kind.ToString().ToLowerInvariant().PadRight(9) + (File.Exists(file) ? "not a route file: " : "no route file: ") + Path.GetFileName(file));
+                passed = false;
+                continue;
+            }
+            if (kind == RouteKind.Good)
+                good = lines;
+            var trial = RouteTrials.Judge(arena, kind, lines);
+            output.WriteLine("  " + trial);
+            passed &= trial.Passed;
         }
-        return name.ToString().TrimEnd('-');
+        if (good is not null)
+            passed &= checkCars(arena, good, output);
+        return passed;
     }
 
-    private static List<(int Id, string Label)> catalogue()
+    private static bool checkCars(ArenaHolder arena, List<List<Util.Vec2>> good, TextWriter output)
     {
-        var arenas = ArenasList.GetArenas();
-        var list = new List<(int, string)>(arenas.Length);
-        foreach (var arena in arenas)
-            list.Add((arena.GetId(), arena.GetLabel()));
-        return list;
-    }
-
-    /// <summary>A fresh game for each arena, as a new launch would have it; none with the reason when the run could not be started.</summary>
-    private static RunResult? race(int id, string routeFile, out string refused)
-    {
-        if (RouteFile.Load(routeFile, out refused) is not { } lines)
-            return null;
-        refused = "the run could not be started (the lines above say why)";
-        return RunCommand.Race(id, CarType.Sedan, lines, TIME_LIMIT);
+        var (winners, others) = RouteTrials.EveryCar(arena, good);
+        bool passed = winners.Count >= RouteTrials.CARS_WITH_THREE_STARS;
+        var misses = others.Select(o => o.Car + " " + (o.Result is { Finished: true } r ? r.Stars.ToString(CultureInfo.InvariantCulture) + (r.Stars == 1 ? " star" : " stars") : "not finished"));
+        output.WriteLine("  " + (passed ? "ok    " : "FAIL  ") + "cars     "
+            + string.Create(CultureInfo.InvariantCulture, $"three stars on the good route with {winners.Count} of {winners.Count + others.Count}: {string.Join(", ", winners)}")
+            + (others.Count > 0 ? "; " + string.Join(", ", misses) : ""));
+        return passed;
     }
 }

@@ -23,11 +23,14 @@ public static class CommandLine
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
           --dev                         a development run: analytics are not recorded
-        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N]
+        vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N] [--wait S]
                                         race an arena headless with a saved route; prints the result
                                         with the hash of the car's final pose; --repeat races N fresh
-                                        games and exits with 3 unless all agree to the last bit
-        vorlix check [ROUTES]           race every arena with a good route headless; exit code 1 unless all earn three stars
+                                        games and exits with 3 unless all agree to the last bit;
+                                        --wait presses "Race!" S seconds after the arena has loaded
+        vorlix check [ROUTES]           race every arena's good, careless and straight routes
+                                        headless, the good one with every car; exit code 1 when
+                                        one misses what its kind asks
         vorlix --version                print the version
         vorlix install                  install this published folder for you: program, menu entry, icons
         vorlix uninstall                remove the installed program, its entry and icons; your data stays

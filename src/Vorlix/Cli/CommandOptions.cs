@@ -46,6 +46,9 @@ public sealed class CommandOptions
     /// <summary>How many times a headless run races its route, each in a fresh game.</summary>
     public int? Repeat { get; private set; }
 
+    /// <summary>Seconds a headless run waits after the arena has loaded before it presses "Race!".</summary>
+    public float? Wait { get; private set; }
+
     /// <summary>The other options by name (without the dashes): arena, car, route (a full path), race, physics-debug, saves.</summary>
     public Dictionary<string, string> Named { get; } = new(StringComparer.Ordinal);
 
@@ -128,6 +131,11 @@ public sealed class CommandOptions
                 TimeLimit = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && seconds <= MAX_TIME_LIMIT ? seconds : null;
                 return TimeLimit is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--time-limit needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
+                    : "";
+            case "wait":
+                Wait = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float wait) && wait >= 0f && wait <= MAX_TIME_LIMIT ? wait : null;
+                return Wait is null
+                    ? string.Create(CultureInfo.InvariantCulture, $"--wait needs a number of seconds from 0 to {MAX_TIME_LIMIT}: {value}")
                     : "";
             case "repeat":
                 Repeat = positive(value);

@@ -56,7 +56,7 @@ internal static class InGameWindowBench
         }
     }
 
-    private static string routeFile(string routes, ArenaHolder arena) => Path.Combine(routes, CheckCommand.RouteName(arena.GetLabel()) + ".json");
+    private static string routeFile(string routes, ArenaHolder arena) => Path.Combine(routes, RouteTrials.FileName(arena.GetLabel(), RouteKind.Good));
 
     /// <summary>One figure; false when the window could not be opened.</summary>
     private static bool measure(ArenaHolder arena, List<List<Vec2>> lines, int width, int height, ShadowMode mode, bool phases)

@@ -5,6 +5,7 @@ using Vorlix.Engine.Hosting;
 using Vorlix.Scenes;
 using Vorlix.Session;
 using Vorlix.Util;
+using Vorlix.World.Traffic;
 
 namespace Vorlix.Cli;
 
@@ -12,7 +13,8 @@ namespace Vorlix.Cli;
 /// The "run" command: plays an arena headless with a saved route, pressing "Race!" as the button
 /// does, and prints the run's time, stars, coins, hit points, whether it finished and the hash of
 /// the car's final pose. With --repeat N it races N times, each in a fresh game, and says whether
-/// all of them agree to the last bit.
+/// all of them agree to the last bit; with --wait S it presses "Race!" S seconds after the arena
+/// has loaded, which matters where traffic runs.
 /// </summary>
 public static class RunCommand
 {
@@ -31,7 +33,7 @@ public static class RunCommand
         int disagreeing = 0;
         for (int i = 0; i < repeat; i++)
         {
-            var result = Race(route.Arena.GetId(), route.CarType, route.Lines, timeLimit);
+            var result = Race(route.Arena.GetId(), route.CarType, route.Lines, timeLimit, options.Wait ?? 0f);
             if (result is null)
                 return 1;
             Console.WriteLine(result.ToString());
@@ -50,17 +52,20 @@ public static class RunCommand
     }
 
     /// <summary>One race in a fresh game, as a new launch would have it.</summary>
-    public static RunResult? Race(int arenaId, CarType carType, List<List<Vec2>> lines, float timeLimit)
+    public static RunResult? Race(int arenaId, CarType carType, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
         InGameData.SetCarType(carType);
         InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
-        return Play(host, lines, timeLimit);
+        return Play(host, lines, timeLimit, pressAfterSeconds);
     }
 
-    /// <summary>Loads the in-game scene on the host, lays the route, races and steps until the finish or the time limit.</summary>
-    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit)
+    /// <summary>
+    /// Loads the in-game scene on the host, lays the route, presses "Race!" <paramref name="pressAfterSeconds"/>
+    /// after the arena has loaded and steps until the finish or the time limit.
+    /// </summary>
+    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f)
     {
         if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
             || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
@@ -77,11 +82,15 @@ public static class RunCommand
         int fuelLeft = car.GetFuel();
         // As a player would, race only once the arena counts as loaded: collisions before that are free.
         host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
+        host.Step((int)MathF.Round(pressAfterSeconds / host.FrameTime));
         frame.carSimulator?.Simulate();
         var arena = frame.ArenaHolder!;
         int maxFrames = (int)MathF.Ceiling(timeLimit / host.FrameTime);
         bool finished = host.StepUntil(arena.IsFinished, maxFrames);
         float time = finished ? arena.GetSessionTime() : timeLimit;
-        return new RunResult(arena.GetLabel(), finished, time, finished ? arena.GetStars(time) : 0, arena.GetSessionCoins(), car.GetHp(), pointsLaid, fuelLeft, RunResult.HashPose(car));
+        return new RunResult(arena.GetLabel(), finished, time, finished ? arena.GetStars(time) : 0, arena.GetSessionCoins(), car.GetHp(), pointsLaid, fuelLeft, RunResult.HashPose(car))
+        {
+            TraficRan = host.Loop.ActiveScene.FindComponents<TraficStart>().Count > 0,
+        };
     }
 }

@@ -12,6 +12,9 @@ namespace Vorlix.Cli;
 /// </summary>
 public sealed record RunResult(string Arena, bool Finished, float Time, int Stars, int Coins, float HitPoints, int RoutePoints, int FuelLeft, ulong PoseHash)
 {
+    /// <summary>Traffic ran in the arena, so the moment "Race!" was pressed shaped the run.</summary>
+    public bool TraficRan { get; init; }
+
     /// <summary>FNV-1a over the bits of the car's position, rotation, velocity and spin; 0 when the car is gone.</summary>
     public static ulong HashPose(CarController? car)
     {

@@ -67,6 +67,8 @@ public sealed class ArenaSourceTests
     [InlineData("arena 1\n|..|\nstart 0 0 facing up\nend 1 0 facing up\ntrafic 0 0 facing up to 1 0 every 2 4 cars Bus", "unknown car model \"Bus\"")]
     [InlineData("arena 1\n|..|\nstart 0 0 facing up\nend 1 0 facing up\nobstacle A 0 0 light 4 amber", "red or green, not \"amber\"")]
     [InlineData("|..|\nstart 0 0 facing up\nend 1 0 facing up", "no \"arena ID\" line")]
+    [InlineData("arena 1\n|..|\nstart 0 0 facing up\nend 1 0 facing up\nrow Obstacles/Wall 0 0 3 0", "a row reads: row PATH X Y")]
+    [InlineData("arena 1\n|..|\nstart 0 0 facing up\nend 1 0 facing up\nrow Obstacles/Wall 0 0 to 3 0 every 0", "more than 0")]
     public void Mistakes_AreReportedWithFileAndLine_AndNothingCompiles(string text, string expected)
     {
         var errors = new List<string>();
@@ -107,5 +109,18 @@ public sealed class ArenaSourceTests
         Assert.Equal([CarType.Sedan, CarType.Taxi], trafic.carTypes);
         Assert.Equal((0.25f, 0.5f), (data.camSlideAngle, data.camSlideZoom));
         Assert.Equal(new Vec3i(-2, -1, 0), data.groundTiles![0]!.p);
+    }
+
+    [Theory]
+    [InlineData("row Obstacles/Wall -2 1 facing right to 2 1", new[] { -2f, -1f, 0f, 1f, 2f })]
+    [InlineData("row Obstacles/Wall 0 1 facing right to 3 1 every 1.4", new[] { 0f, 1.5f, 3f })]
+    [InlineData("row Obstacles/Wall 1 1 facing right to 1 1", new[] { 1f })]
+    public void ARow_PlacesTheTemplateAtBothEnds_AndEvenlyBetween_WithOneFacing(string line, float[] columns)
+    {
+        var errors = new List<string>();
+        var source = ArenaSourceParser.Parse("arena 1\n|....|\n|....|\nstart 0 0 facing up\nend 1 0 facing up\n" + line, "row.arena", errors);
+        Assert.Empty(errors);
+        Assert.Equal(columns, source.Obstacles.Select(o => o.Pose.X));
+        Assert.All(source.Obstacles, o => Assert.Equal((1f, 90f, "Obstacles/Wall"), (o.Pose.Y, o.Pose.Facing, o.Path)));
     }
 }

@@ -5,26 +5,46 @@ namespace Vorlix.Tests.Cli;
 
 public sealed class CheckCommandTests
 {
+    private static readonly string Routes = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes");
+
     [Fact]
-    public void Check_RacesEveryArenaWithAGoodRoute_AndPassesWhenAllEarnThreeStars()
+    public void Check_RacesEachKindOfRoute_AndTheGoodOneWithEveryCar_AndPassesWhenEachEarnsWhatItShould()
     {
+        using var folder = new TempFolder();
+        foreach (var kind in Enum.GetValues<RouteKind>())
+            File.Copy(Path.Combine(Routes, RouteTrials.FileName("First Run", kind)), folder.File(RouteTrials.FileName("First Run", kind)));
         var output = new StringWriter();
-        int code = CheckCommand.Run(CommandOptions.Parse(["check", RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes")], out _)!, output);
+        int code = CheckCommand.Run(CommandOptions.Parse(["check", folder.Path], out _)!, output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(0, code);
-        Assert.Equal(8, lines.Count(l => l.StartsWith("ok ", StringComparison.Ordinal)));
-        Assert.All(lines.Where(l => l.StartsWith("ok ", StringComparison.Ordinal)), l => Assert.Contains("finished, time", l, StringComparison.Ordinal));
-        Assert.Contains("8 arenas with a good route, 0 failed", lines[^1], StringComparison.Ordinal);
+        Assert.Equal("0 : [First Run]", lines[0].TrimEnd());
+        Assert.StartsWith("  ok    good     arena First Run: finished, time", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("  ok    careless arena First Run: finished, time", lines[2], StringComparison.Ordinal);
+        Assert.Contains("stars 2", lines[2], StringComparison.Ordinal);
+        Assert.StartsWith("  ok    straight arena First Run: finished", lines[3], StringComparison.Ordinal);
+        Assert.StartsWith("  ok    cars     three stars on the good route with ", lines[4], StringComparison.Ordinal);
+        Assert.Contains("1 arenas with a good route, 0 failed", lines[^1], StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData("short", "FAIL  arena First Run: not finished")]
-    [InlineData("weaving", "FAIL  arena First Run: finished")]
-    [InlineData("broken", "FAIL  First Run: the route file ")]
-    public void Check_FailsWithExitCode1_WhenARouteDoesNotEarnThreeStars(string route, string line)
+    [InlineData("short", "good", "FAIL  good     arena Chose Path: not finished")]
+    [InlineData("good", "careless", "FAIL  careless arena Chose Path: finished")]
+    [InlineData("broken", "careless", "FAIL  careless not a route file: chose-path.careless.json")]
+    [InlineData("missing", "straight", "FAIL  straight no route file: chose-path.straight.json")]
+    [InlineData("good", "straight", "FAIL  straight arena Chose Path: finished")]
+    public void Check_FailsWithExitCode1_WhenARouteMissesWhatItsKindAsks(string route, string kind, string line)
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("first-run.json"), firstRunRoute(route));
+        foreach (var k in Enum.GetValues<RouteKind>())
+            File.Copy(Path.Combine(Routes, RouteTrials.FileName("Chose Path", k)), folder.File(RouteTrials.FileName("Chose Path", k)));
+        var target = folder.File("chose-path." + kind + ".json");
+        File.Delete(target);
+        if (route == "short")
+            File.WriteAllText(target, "[[{\"x\":0.5,\"z\":5.5},{\"x\":0.5,\"z\":5}]]");
+        else if (route == "broken")
+            File.WriteAllText(target, "[[{\"x\":1,\"z\":");
+        else if (route != "missing")
+            File.Copy(Path.Combine(Routes, RouteTrials.FileName("Chose Path", Enum.Parse<RouteKind>(route, ignoreCase: true))), target);
         var output = new StringWriter();
         int code = CheckCommand.Run(CommandOptions.Parse(["check", folder.Path], out _)!, output);
         Assert.Equal(1, code);
@@ -33,23 +53,9 @@ public sealed class CheckCommandTests
     }
 
     [Theory]
-    [InlineData("First Run", "first-run")]
-    [InlineData("Like a Frog ;)", "like-a-frog")]
-    [InlineData("Try to Break Throuhg", "try-to-break-throuhg")]
-    public void RouteNames_AreTheLabelInLowerCase_WordsJoinedByHyphens(string label, string name) =>
-        Assert.Equal(name, CheckCommand.RouteName(label));
-
-    /// <summary>Routes up First Run's road from the start: stopping short, weaving wide from side to side, or cut off mid-file.</summary>
-    private static string firstRunRoute(string kind)
-    {
-        if (kind == "broken")
-            return "[[{\"x\":1,\"z\":";
-        var points = new List<string>();
-        for (float z = 4.5f; z >= (kind == "short" ? 4f : -3.7f); z -= 0.3f)
-        {
-            float x = kind == "weaving" ? 0.5f + 0.6f * MathF.Sin(MathF.PI * (4.5f - z)) : 0.5f;
-            points.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{{\"x\":{x},\"z\":{z}}}"));
-        }
-        return "[[" + string.Join(",", points) + "]]";
-    }
+    [InlineData("First Run", RouteKind.Good, "first-run.good.json")]
+    [InlineData("Like a Frog ;)", RouteKind.Careless, "like-a-frog.careless.json")]
+    [InlineData("Try to Break Throuhg", RouteKind.Straight, "try-to-break-throuhg.straight.json")]
+    public void RouteFiles_AreNamedAfterTheLabel_InLowerCase_WordsJoinedByHyphens_ThenTheKind(string label, RouteKind kind, string name) =>
+        Assert.Equal(name, RouteTrials.FileName(label, kind));
 }

@@ -5,7 +5,7 @@ namespace Vorlix.Tests.Cli;
 
 public sealed class CommandLineTests
 {
-    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.json");
+    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");
 
     private static (int Code, string Errors) Run(params string[] args)
     {

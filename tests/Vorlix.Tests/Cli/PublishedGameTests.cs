@@ -10,7 +10,7 @@ public sealed partial class PublishedGameTests(PublishedGame game)
     public void PublishedGame_PrintsItsVersion_AndRacesAnArenaFromItsOwnAssets_FromAnotherFolder()
     {
         using var home = new TempFolder();
-        var route = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.json");
+        var route = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");
 
         var (versionExit, version) = PublishedGame.Run(game.Program, ["--version"], home.Path, home.Path, TimeSpan.FromSeconds(60));
         var (raceExit, race) = PublishedGame.Run(game.Program, ["run", "--arena", "0", "--route", route], home.Path, home.Path, TimeSpan.FromSeconds(120));

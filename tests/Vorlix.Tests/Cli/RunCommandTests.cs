@@ -4,7 +4,7 @@ namespace Vorlix.Tests.Cli;
 
 public sealed class RunCommandTests : IClassFixture<RunCommandTests.BrokenArenas>
 {
-    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.json");
+    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");
 
     private readonly GameCopy _game;
 

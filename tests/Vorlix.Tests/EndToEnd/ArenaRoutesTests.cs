@@ -13,19 +13,40 @@ namespace Vorlix.Tests.EndToEnd;
 
 public sealed class ArenaRoutesTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> FirstEight => [0, 10, 20, 40, 230, 50, 60, 30];
+    /// <summary>Every catalogue arena that ships a file, in play order.</summary>
+    public static TheoryData<int> ArenasWithAFile()
+    {
+        var ids = new TheoryData<int>();
+        foreach (var arena in ArenasList.GetArenas())
+        {
+            if (File.Exists(RepoPaths.Under("assets", "ArenaData", "Arena" + arena.GetId() + ".txt")))
+                ids.Add(arena.GetId());
+        }
+        return ids;
+    }
 
     [Theory]
-    [MemberData(nameof(FirstEight))]
-    public void TheGoodRoute_FinishesWithThreeStars_AndACarelessOne_WithTwoAtLeast(int id)
+    [MemberData(nameof(ArenasWithAFile))]
+    public void EveryArena_HasAGoodRouteWithThreeStars_ACarelessOneWithTwoAtMost_AndAStraightStrokeThatDoesNotWin(int id)
     {
-        var good = race(id, "");
-        Assert.True(good.Result.Finished, good.Label + ": the good route did not finish");
-        Assert.Equal(3, good.Result.Stars);
-        var careless = race(id, ".careless");
-        Assert.True(careless.Result.Finished, careless.Label + ": the careless route did not finish");
-        Assert.True(careless.Result.Stars >= 2, careless.Label + ": the careless route earned " + careless.Result.Stars);
-        Assert.True(careless.Result.Time > good.Result.Time, careless.Label + ": the careless route was not slower");
+        var arena = ArenasList.GetById(id)!;
+        output.WriteLine(arena + ": three stars below " + (arena.GetBestTime() / 0.9f).ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " s");
+        var trials = Enum.GetValues<RouteKind>().Select(kind => RouteTrials.Judge(arena, kind, routeOf(arena, kind))).ToList();
+        foreach (var trial in trials)
+            output.WriteLine(trial.ToString());
+        Assert.All(trials, t => Assert.True(t.Passed, t.ToString()));
+        Assert.True(trials[1].Result!.Time > trials[0].Result!.Time, "the careless route was not slower than the good one");
+    }
+
+    [Theory]
+    [MemberData(nameof(ArenasWithAFile))]
+    public void EveryArenasGoodRoute_EarnsThreeStars_WithFiveOfTheNineCarsAtLeast(int id)
+    {
+        var arena = ArenasList.GetById(id)!;
+        var (winners, others) = RouteTrials.EveryCar(arena, routeOf(arena, RouteKind.Good));
+        foreach (var (car, result) in others)
+            output.WriteLine(car + ": " + result);
+        Assert.True(winners.Count >= RouteTrials.CARS_WITH_THREE_STARS, arena + ": three stars with " + string.Join(", ", winners) + " only");
     }
 
     [Fact]
@@ -34,27 +55,19 @@ public sealed class ArenaRoutesTests(ITestOutputHelper output)
         using var host = new HeadlessHost(new HeadlessOptions { Strict = true });
         VorlixApp.Install(host.Loop);
         InGameData.SetCarType(CarType.Sedan);
-        InGameData.SetArenaHolder(ArenasList.GetById(230)!);
-        var result = RunCommand.Play(host, routeOf("Across the Trafic", ""), 10f);
+        var arena = ArenasList.GetById(230)!;
+        InGameData.SetArenaHolder(arena);
+        var result = RunCommand.Play(host, routeOf(arena, RouteKind.Good), 10f);
         Assert.True(result is { Finished: true, Stars: 3 }, "the run gave " + result);
         var cars = host.Loop.ActiveScene.FindComponents<TraficCar>();
         Assert.True(cars.Count >= 2, "only " + cars.Count + " traffic cars at the finish");
         Assert.Contains(cars, c => c.GetComponent<WheelVehicle>()!.Speed > 5f);
     }
 
-    private (string Label, RunResult Result) race(int id, string kind)
+    private static List<List<Vec2>> routeOf(ArenaHolder arena, RouteKind kind)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = true });
-        VorlixApp.Install(host.Loop);
-        var arena = ArenasList.GetById(id)!;
-        InGameData.SetCarType(CarType.Sedan);
-        InGameData.SetArenaHolder(arena);
-        var result = RunCommand.Play(host, routeOf(arena.GetLabel(), kind), 10f);
-        Assert.NotNull(result);
-        output.WriteLine((kind.Length == 0 ? "good     " : "careless ") + result + " (three stars below " + (arena.GetBestTime() / 0.9f).ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " s)");
-        return (arena.GetLabel(), result);
+        var file = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", RouteTrials.FileName(arena.GetLabel(), kind));
+        Assert.True(File.Exists(file), arena + " has no " + kind.ToString().ToLowerInvariant() + " route: " + file);
+        return RouteFile.Read(File.ReadAllText(file))!;
     }
-
-    private static List<List<Vec2>> routeOf(string label, string kind) =>
-        RouteFile.Read(File.ReadAllText(RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", CheckCommand.RouteName(label) + kind + ".json")))!;
 }

@@ -9,7 +9,7 @@ namespace Vorlix.Tests.EndToEnd;
 
 /// <summary>
 /// Routes drawn the way people draw them, stroke by stroke through the real camera and the real
-/// route drawing, along the roads of the first eight arenas: nearly all of them reach the gate.
+/// route drawing, along the good ways of the first eight arenas: nearly all of them reach the gate.
 /// </summary>
 public sealed class PersonDrawnRoutesTests(ITestOutputHelper output)
 {
@@ -17,17 +17,28 @@ public sealed class PersonDrawnRoutesTests(ITestOutputHelper output)
     private const int MUST_FINISH = 98;
     private const int RACE_FRAMES = 500;
 
-    /// <summary>Each arena's road from the start, through the middle of every bend, to the gate.</summary>
+    /// <summary>
+    /// Each arena's good way from the start, through the middle of every bend, to the gate. Like a
+    /// Frog and Autobahn are left out (their traffic makes a run depend on the moment it starts),
+    /// and so is Long Road, whose corner comes at boost speed and wants a rounded line.
+    /// </summary>
     public static TheoryData<int, Vector2[]> Roads => new()
     {
         { 0, [new(0.5f, 4.5f), new(0.5f, -2.5f)] },
         { 10, [new(-2.5f, 4.5f), new(-2.5f, -1.5f), new(2.5f, -1.5f)] },
         { 20, [new(0.5f, 5.5f), new(0.5f, 3.5f), new(-0.5f, 3.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, -1.5f)] },
-        { 40, [new(0.5f, 5.5f), new(0.5f, 0.5f)] },
-        { 230, [new(0.5f, 5.5f), new(0.5f, -2.5f)] },
-        { 50, [new(-0.5f, 6.5f), new(-0.5f, -4.5f)] },
-        { 60, [new(-0.5f, 6.5f), new(-0.5f, -4.5f)] },
-        { 30, [new(0.5f, 4.5f), new(0.5f, -0.5f)] },
+        { 40, [new(0.5f, 5f), new(0.9f, 4.2f), new(1.5f, 3.5f), new(1.5f, -1.5f)] },
+        { 230, [new(0.5f, 4.5f), new(0.5f, 3.3f), new(1.5f, 2f), new(1.5f, -0.5f), new(0f, -2f), new(0f, -2.6f)] },
+        { 50, [new(0.5f, 5.5f), new(0.5f, 4.7f), new(-0.3f, 3.9f), new(-2f, 2.8f), new(-2.5f, 1.7f), new(-2.5f, -1f)] },
+        { 60, [new(1.3f, 7f), new(0.9f, 6.3f), new(-0.5f, 5.4f), new(-0.5f, -3.3f)] },
+        { 30, [new(0.5f, 4.5f), new(0.5f, 3.5f), new(-0.2f, 1.9f), new(-0.2f, 1.1f), new(0.5f, 0.1f), new(0.5f, -0.1f)] },
+        { 70, [new(-2.5f, 5.5f), new(-2.5f, 4.7f), new(-1f, 3.5f), new(2f, 2.7f), new(2.5f, 1.5f)] },
+        { 90, [new(-1.5f, 5f), new(-1.5f, 4.5f), new(-0.9f, 2.2f), new(0.1f, 1.1f), new(2.5f, 0.5f)] },
+        { 100, [new(-3.5f, 5.5f), new(-3.5f, 3.7f), new(-2f, 2f), new(0.5f, 1.5f), new(2f, -0.5f), new(3.2f, -1.2f), new(3.5f, -1.5f)] },
+        { 110, [new(-2.9f, 5.1f), new(-2.4f, 4.3f), new(-1.5f, 3.3f), new(-1.5f, -2.1f)] },
+        { 130, [new(3.2f, 3.7f), new(3.2f, -1.5f), new(2.3f, -2.7f), new(0.9f, -2.5f), new(-0.06f, -2.45f)] },
+        { 80, [new(-1f, 6.5f), new(-1f, 5.5f), new(0.4f, 3.7f), new(0.5f, 3f), new(0.5f, 1.1f)] },
+        { 150, [new(0f, 5f), new(0f, 4.7f), new(0.9f, 3.1f), new(-0.9f, 0.9f), new(0f, -0.9f), new(0f, -1.5f)] },
     };
 
     [Theory]

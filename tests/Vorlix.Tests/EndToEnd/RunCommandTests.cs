@@ -7,7 +7,7 @@ namespace Vorlix.Tests.EndToEnd;
 
 public sealed class RunCommandTests
 {
-    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.json");
+    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");
 
     [Fact]
     public void Run_WithFirstRunsGoodRoute_FinishesWithThreeStars_AtTheSameTimeEveryRun()

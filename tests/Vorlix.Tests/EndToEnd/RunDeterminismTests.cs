@@ -13,7 +13,7 @@ public sealed partial class RunDeterminismTests
     private const int PROCESSES = 4;
 
     [Theory]
-    [InlineData(30, "hit-and-run")]
+    [InlineData(30, "hit-and-run.good")]
     [InlineData(30, "hit-and-run.careless")]
     public async Task Run_OfARouteThroughLooseObstacles_GivesTheSameResultInEveryFreshProcess(int arena, string route)
     {

@@ -9,7 +9,7 @@ public sealed class DataFolderFaultWindowTests
 {
     private const string Record = "{\"coins\":321,\"finishedArenas\":[{\"id\":0,\"coins\":5,\"time\":1.5}],\"openedCars\":[1,4,5],\"boughtArenas\":[]}";
 
-    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.json");
+    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");
 
     private static readonly string Race = "--scene InGame --arena 0 --route \"" + FirstRunRoute + "\" --race on";
 

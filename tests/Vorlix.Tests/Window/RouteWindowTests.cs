@@ -5,7 +5,7 @@ namespace Vorlix.Tests.Window;
 
 public sealed class RouteWindowTests
 {
-    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.json");
+    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");
 
     [SkippableFact]
     public void FirstRun_ShowsTheDrawnRoute_AndTheCarDrivingUpIt()

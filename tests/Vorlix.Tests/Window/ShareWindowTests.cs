@@ -16,7 +16,7 @@ namespace Vorlix.Tests.Window;
 /// </summary>
 public sealed class ShareWindowTests
 {
-    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.json");
+    private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");
 
     private sealed record Layout(PixelRect Ribbon, PixelRect Card, PixelRect ShareBtn, PixelRect NextBtn, PixelRect Notice);
 

@@ -48,6 +48,9 @@ public static class ArenaSourceParser
                 case "obstacle":
                     obstacle(source, statement);
                     break;
+                case "row":
+                    row(source, statement);
+                    break;
                 case "trafic":
                     trafic(source, statement);
                     break;
@@ -106,6 +109,36 @@ public static class ArenaSourceParser
         }
         if (path is not null && pose is { } p)
             source.Obstacles.Add(new ArenaSource.Obstacle(path, p, light));
+    }
+
+    /// <summary>A line of one template from one place to another, the ends included, evenly spaced about STEP cells apart.</summary>
+    private static void row(ArenaSource source, Words statement)
+    {
+        int to = statement.FindOption("to");
+        if (to < 0)
+        {
+            statement.Fail<bool>("a row reads: row PATH X Y [facing F] [height H] to X Y [every STEP]");
+            for (int i = 1; i < statement.Count; i++)
+                _ = statement[i];
+            return;
+        }
+        var path = statement.Text(1, "the template path");
+        var first = statement.Pose(2, needsFacing: false, before: to);
+        var x = statement.Float(to + 1, "the last column");
+        var y = statement.Float(to + 2, "the last row");
+        float step = 1f;
+        int every = statement.FindOption("every", to + 3);
+        if (every > 0 && statement.Float(every + 1, "the cells between two of the row") is { } given)
+            step = given > 0f ? given : statement.Fail<float>("the cells between two of a row are more than 0");
+        if (path is null || first is not { } head || x is not { } lastX || y is not { } lastY || !(step > 0f))
+            return;
+        float length = MathF.Sqrt((lastX - head.X) * (lastX - head.X) + (lastY - head.Y) * (lastY - head.Y));
+        int gaps = (int)MathF.Round(length / step);
+        for (int i = 0; i <= gaps; i++)
+        {
+            float t = gaps == 0 ? 0f : i / (float)gaps;
+            source.Obstacles.Add(new ArenaSource.Obstacle(path, head with { X = head.X + (lastX - head.X) * t, Y = head.Y + (lastY - head.Y) * t }, null));
+        }
     }
 
     private static void trafic(ArenaSource source, Words statement)

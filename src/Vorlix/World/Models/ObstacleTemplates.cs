@@ -33,6 +33,14 @@ public static class ObstacleTemplates
     public const string BOOST_PAD = FOLDER + "/BoostPad";
     public const string CRATE = FOLDER + "/Crate";
     public const string TRAFIC_LIGHT = FOLDER + "/TraficLight";
+    public const string HEDGE = FOLDER + "/Hedge";
+    public const string JERSEY_BARRIER = FOLDER + "/JerseyBarrier";
+    public const string GUARD_RAIL = FOLDER + "/GuardRail";
+    public const string LOW_WALL = FOLDER + "/LowWall";
+    public const string HAY_BALE = FOLDER + "/HayBale";
+    public const string PIER = FOLDER + "/Pier";
+    public const string FOUNTAIN = FOLDER + "/Fountain";
+    public const string BOLLARD = FOLDER + "/Bollard";
 
     public const string PLANKS = SHATTER_FOLDER + "/Planks";
     public const string MAILBOX_PIECES = SHATTER_FOLDER + "/Mailbox";
@@ -42,6 +50,7 @@ public static class ObstacleTemplates
     public static readonly string[] Obstacles =
     [
         HOUSE1, HOUSE2, BUILDING, TREE1, TREE2, BUSH, FENCE, BENCH, MAILBOX, HYDRANT, LAMP, CONE, BARRIER, WALL, RAMP, BOOST_PAD, CRATE, TRAFIC_LIGHT,
+        HEDGE, JERSEY_BARRIER, GUARD_RAIL, LOW_WALL, HAY_BALE, PIER, FOUNTAIN, BOLLARD,
     ];
 
     public static void Register(ResourceStore resources)
@@ -70,6 +79,15 @@ public static class ObstacleTemplates
         resources.RegisterTemplate(TRAFIC_LIGHT, TraficLightModel.Build);
         resources.RegisterTemplate(ArenaStage.TRAFIC_START, TraficMarkers.Start);
         resources.RegisterTemplate(ArenaStage.TRAFIC_END, TraficMarkers.End);
+
+        resources.RegisterTemplate(HEDGE, Hedges.Hedge);
+        resources.RegisterTemplate(JERSEY_BARRIER, HighwayBarriers.JerseyBarrier);
+        resources.RegisterTemplate(GUARD_RAIL, HighwayBarriers.GuardRail);
+        resources.RegisterTemplate(LOW_WALL, GardenWalls.LowWall);
+        resources.RegisterTemplate(HAY_BALE, FarmProps.HayBale);
+        resources.RegisterTemplate(PIER, Piers.Pier);
+        resources.RegisterTemplate(FOUNTAIN, Fountains.Fountain);
+        resources.RegisterTemplate(BOLLARD, Bollards.Bollard);
     }
 
     private static ObjectTemplate? shatter(ResourceStore resources, string path) => resources.LoadTemplate(path);
