@@ -12,9 +12,9 @@ namespace Vorlix.Cli;
 
 /// <summary>
 /// Simulation speed of a run with traffic: the busiest of the first eight arenas that has
-/// spawners, its car racing a straight line to the gate, then a minute of traffic once the
-/// traffic has run long enough that what it keeps for use again (cars, effects, the physics'
-/// contacts) has grown to what it needs. A first run of the same race only brings the code to its
+/// spawners, then every other arena with traffic, the car racing a straight line to the gate
+/// (or as far as it gets), then a minute of traffic once the traffic has run long enough that
+/// what it keeps for use again (cars, effects, the physics' contacts) has grown to what it needs. A first run of the same race only brings the code to its
 /// optimised form; the measured run starts afresh, so what it meets, and its bytes, repeat.
 /// </summary>
 internal static class TraficBench
@@ -28,13 +28,27 @@ internal static class TraficBench
 
     public static void Run()
     {
-        if (BusiestArena.Of(DataFolder.Assets(), static (_, data) => data.traficStarts is { Count: > 0 }) is not { } arena)
+        var assets = DataFolder.Assets();
+        if (BusiestArena.Of(assets, static (_, data) => hasTrafic(data)) is not { } busiest)
         {
             Console.WriteLine("trafic: none of the first arenas has traffic");
             return;
         }
-        using (var warm = race(arena))
+        using (var warm = race(busiest))
             Bench.WarmUp(warm.Step, (int)(WARM_SECONDS / warm.FrameTime));
+        measure(busiest);
+        foreach (var arena in ArenasList.GetArenas())
+        {
+            if (arena.GetId() != busiest.GetId() && ArenaDataFile.Read(assets, arena) is { } data && hasTrafic(data))
+                measure(arena);
+        }
+    }
+
+    private static bool hasTrafic(DataSource.ArenaData data) => data.traficStarts is { Count: > 0 };
+
+    /// <summary>The measured minute of one arena, after its traffic has filled up.</summary>
+    private static void measure(ArenaHolder arena)
+    {
         using var host = race(arena);
         host.Step((int)(FILL_SECONDS / host.FrameTime));
         int frames = (int)(SIMULATED_SECONDS / host.FrameTime);
