@@ -58,8 +58,10 @@ internal sealed class ContactTracker
             Shapes = data.Key,
             A = a,
             B = b,
-            VelocityA = arbiter.Body1.Velocity,
-            VelocityB = arbiter.Body2.Velocity,
+            // As the step began: a body swept for fast motion meets its contact early, and the sweep
+            // has already slowed it when the pair is reported.
+            VelocityA = StepVelocity(a),
+            VelocityB = StepVelocity(b),
         };
         Vector3 p1 = arbiter.Body1.Position;
         uint mask = data.UsageMask;
@@ -186,6 +188,8 @@ internal sealed class ContactTracker
     }
 
     private static RigidBody? BodyOf(Collider collider) => collider._owner?._body ?? collider._staticBody;
+
+    private static Vector3 StepVelocity(Collider collider) => collider._owner?._stepVelocity ?? Vector3.Zero;
 
     private static long Key(Collider a, Collider b)
     {

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
                 body.Orientation = t.Rotation;
                 rb._stamp = stamp;
             }
+            rb._stepVelocity = body.Velocity;
         }
         for (int i = 0; i < _colliders.Count; i++)
         {

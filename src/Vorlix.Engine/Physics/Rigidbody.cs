@@ -32,6 +32,8 @@ public sealed partial class Rigidbody : Component, IRegistered
     internal readonly List<Jitter2.Collision.Shapes.RigidBodyShape> _groundShapes = [];
     internal Vector3 _comBody;
     internal long _stamp = -1;
+    /// <summary>The body's velocity as the current step began, before anything in the step changed it.</summary>
+    internal Vector3 _stepVelocity;
     internal bool _registered;
     internal bool _shapesDirty = true;
     internal int _order = -1;

@@ -32,6 +32,7 @@ public static class CheckCommand
             if (!checkArena(arena, folder, output))
                 failed++;
         }
+        CoinTable.Print(CoinTable.Race(folder), output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedArenas} arenas with a good route, {failed} failed"));
         return failed == 0 && checkedArenas > 0 ? 0 : 1;
     }

@@ -14,8 +14,10 @@ public sealed record RouteTrial(RouteKind Kind, RunResult? Result, bool Passed, 
 /// <summary>
 /// Races the kept routes of an arena headless, each in a fresh game as a new launch would have
 /// it: the good route must earn three stars, the careless one must finish with two at most, and
-/// the straight stroke must not earn three, whenever "Race!" is pressed while traffic runs. The
-/// first arena is the tutorial: there the straight stroke is the good route.
+/// the straight stroke must not earn three, whenever "Race!" is pressed while traffic runs. Where
+/// the arena has no reference time every finish earns three stars: the careless route only has to
+/// finish, and the straight stroke must not. The first arena is the tutorial: there the straight
+/// stroke is the good route.
 /// </summary>
 public static class RouteTrials
 {
@@ -55,6 +57,8 @@ public static class RouteTrials
             case RouteKind.Good:
                 return new RouteTrial(kind, first, first is { Finished: true, Stars: THREE_STARS }, "");
             case RouteKind.Careless:
+                if (arena.GetBestTime() == 0f)
+                    return new RouteTrial(kind, first, first is { Finished: true }, " (no reference time: every finish earns three stars)");
                 return new RouteTrial(kind, first, first is { Finished: true, Stars: < THREE_STARS }, "");
             default:
                 if (isTutorial(arena))

@@ -6,7 +6,9 @@ namespace Vorlix.Cli;
 /// <summary>
 /// For looks at an arena in a window (--arena ID, --car NAME, --route FILE, --race on): once the
 /// in-game frame has placed the car, the saved route is laid as drawing lays it, and "Race!" is
-/// pressed a few frames later if asked.
+/// pressed if asked, a few frames later and once the arena counts as loaded, as the headless run
+/// presses it: before that, collisions are free and obstacles neither break nor pay, a run no
+/// player can have.
 /// </summary>
 public sealed class WindowRoute
 {
@@ -15,6 +17,7 @@ public sealed class WindowRoute
     private readonly RouteOptions route;
     private readonly bool race;
     private int laidAtFrame = -1;
+    private bool raced;
     private int frames;
 
     private WindowRoute(RouteOptions route, bool race)
@@ -47,9 +50,11 @@ public sealed class WindowRoute
                 frame.lineDrawer?.AddLine(line);
             laidAtFrame = frames;
         }
-        else if (race && frames == laidAtFrame + RACE_DELAY_FRAMES && frame.carSimulator is { } simulator && !simulator.IsSimulationStarted())
+        else if (race && !raced && frames >= laidAtFrame + RACE_DELAY_FRAMES && frame.IsArenaLoaded() && frame.carSimulator is { } simulator)
         {
-            simulator.Simulate();
+            raced = true;
+            if (!simulator.IsSimulationStarted())
+                simulator.Simulate();
         }
     }
 }

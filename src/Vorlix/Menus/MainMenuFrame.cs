@@ -118,6 +118,8 @@ public sealed class MainMenuFrame : ActiveGameFrame
 
     protected override void OnStart()
     {
+        if (InGameData.TakeMenuScreen() is { } screen)
+            mainMenuScreen = screen;
         mainMenuScroll?.GoToPage(getIdByScreen(mainMenuScreen), animate: false);
         PlayGames.Auth();
         confirmExitDlg?.Hide();

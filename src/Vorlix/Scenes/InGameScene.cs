@@ -104,5 +104,6 @@ public static class InGameScene
         ui.WinRestartBtn.Clicked += frame.Restart;
         ui.WinMainMenuBtn.Clicked += frame.LoadMainMenu;
         ui.WinPanel.nextBtn!.Clicked += frame.LoadNextArena;
+        ui.WinPanel.arenasBtn!.Clicked += frame.LoadArenaSelection;
     }
 }

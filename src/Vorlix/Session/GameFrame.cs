@@ -4,6 +4,7 @@ using Vorlix.Cameras;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
 using Vorlix.Fx;
+using Vorlix.Menus;
 using Vorlix.Progress;
 using Vorlix.Route;
 using Vorlix.Scenes;
@@ -182,6 +183,7 @@ public sealed class GameFrame : ActiveGameFrame
             Log.Warning("The scene has no arena builder");
             return;
         }
+        GameRandom.BeginRun(arenaHolder.GetId());
         dataSource.SetCurrentArenaHolder(arenaHolder);
         dataSource.ReadFromFile();
         var start = dataSource.GetArenaStart();
@@ -263,6 +265,13 @@ public sealed class GameFrame : ActiveGameFrame
     }
 
     public void LoadMainMenu() => scenesLoader?.LoadScene(GameScenes.MAIN_MENU);
+
+    /// <summary>Back to the main menu, opened on its arena selection.</summary>
+    public void LoadArenaSelection()
+    {
+        InGameData.SetMenuScreen(MainMenuScreen.ArenaSelect);
+        LoadMainMenu();
+    }
 
     public void LoadInGame() => scenesLoader?.LoadScene(GameScenes.IN_GAME);
 

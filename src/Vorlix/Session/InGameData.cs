@@ -7,12 +7,16 @@ using Vorlix.Vehicles;
 
 namespace Vorlix.Session;
 
-/// <summary>What the menu chose for the in-game scene: the car model and the arena. Survives scene switches.</summary>
+/// <summary>
+/// What the menu chose for the in-game scene, the car model and the arena, and what the in-game
+/// scene leaves for the menu: a notice, the screen to open on. Survives scene switches.
+/// </summary>
 public static class InGameData
 {
     private static CarType? carType;
     private static ArenaHolder? arenaHolder;
     private static string? notice;
+    private static MainMenuScreen? menuScreen;
 
     public static void SetCarType(CarType carType) => InGameData.carType = carType;
 
@@ -39,12 +43,23 @@ public static class InGameData
         return text;
     }
 
+    /// <summary>The screen the main menu is to open on when it next loads, instead of its first one.</summary>
+    public static void SetMenuScreen(MainMenuScreen screen) => menuScreen = screen;
+
+    public static MainMenuScreen? TakeMenuScreen()
+    {
+        var screen = menuScreen;
+        menuScreen = null;
+        return screen;
+    }
+
     /// <summary>As at program start (the composition root calls it).</summary>
     internal static void Reset()
     {
         carType = null;
         arenaHolder = null;
         notice = null;
+        menuScreen = null;
     }
 
     private static CarType initialCarType()

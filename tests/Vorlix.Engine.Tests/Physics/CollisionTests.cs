@@ -40,6 +40,27 @@ public sealed class CollisionTests
         Assert.Same(box.SceneObject, reverse.OtherObject);
     }
 
+    /// <summary>A body swept for fast motion meets a wall early, and the sweep slows it before the report.</summary>
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(false, 7f)]
+    [InlineData(true, 3f)]
+    [InlineData(true, 5f)]
+    [InlineData(true, 7f)]
+    public void CollisionEnter_ReportsTheSpeedOfApproach_AlsoForASweptBody(bool swept, float speed)
+    {
+        using var stage = new PhysicsStage();
+        var wall = stage.Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 0.2f);
+        var box = stage.Box("box", Vector3.Zero, mass: 800f, size: new Vector3(0.5f, 0.3f, 1f), gravity: false);
+        box.UseContinuousCollision = swept;
+        box.Velocity = new Vector3(0f, 0f, speed);
+        var journal = box.SceneObject.AddComponent<PhysicsJournal>();
+        Assert.True(stage.Host.StepUntil(() => journal.Hits.Count > 0, 100), "the box never reached the wall");
+        Assert.InRange(journal.Hits[0].RelativeVelocity.Length(), speed - 0.2f, speed + 0.2f);
+    }
+
     [Fact]
     public void CollisionEnter_IsNotReported_ForKinematicAgainstStatic()
     {

@@ -35,7 +35,9 @@ public sealed class ArenaRoutesTests(ITestOutputHelper output)
         foreach (var trial in trials)
             output.WriteLine(trial.ToString());
         Assert.All(trials, t => Assert.True(t.Passed, t.ToString()));
-        Assert.True(trials[1].Result!.Time > trials[0].Result!.Time, "the careless route was not slower than the good one");
+        // Without a reference time the careless route is careless about what it wrecks, not about the clock.
+        if (arena.GetBestTime() > 0f)
+            Assert.True(trials[1].Result!.Time > trials[0].Result!.Time, "the careless route was not slower than the good one");
     }
 
     [Theory]

@@ -134,11 +134,10 @@ public sealed class ArenaSelectTests
     [Fact]
     public void AnArenaWithoutAFile_IsComingSoon_AndCanNeitherBeStartedNorBought_EvenWhenTheRecordOpensIt()
     {
-        var arenas = ArenasList.GetArenas();
-        int last = Array.FindLastIndex(arenas, ArenaFiles.Exists);
-        Assert.True(last + 1 < arenas.Length, "every arena has a file: nothing is still to come");
+        const int last = 5;
+        using var assets = ArenaAssets.WithFilesUpTo(last);
         using var log = Log.Capture();
-        using var menu = new MenuStage(beforeMenu: () =>
+        using var menu = new MenuStage(assets: assets.Path, beforeMenu: () =>
         {
             for (int i = 0; i <= last; i++)
                 Finish(i, 0, 1f);

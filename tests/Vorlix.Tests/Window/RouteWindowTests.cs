@@ -16,7 +16,7 @@ public sealed class RouteWindowTests
         var driving = data.File("driving.png");
         var (exitCode, output) = session.RunGame("--scene InGame --route \"" + FirstRunRoute + "\" --frames 40 --screenshot \"" + drawn + "\"", data.Path);
         Assert.True(exitCode == 0, output);
-        (exitCode, output) = session.RunGame("--scene InGame --route \"" + FirstRunRoute + "\" --race on --frames 66 --screenshot \"" + driving + "\"", data.Path);
+        (exitCode, output) = session.RunGame("--scene InGame --route \"" + FirstRunRoute + "\" --race on --frames 126 --screenshot \"" + driving + "\"", data.Path);
         Assert.True(exitCode == 0, output);
 
         var before = Picture.Load(drawn);

@@ -176,7 +176,8 @@ public sealed class ObstacleTests
         var placed = new List<(string Path, SceneObject Clone, Vector3 At)>();
         for (int i = 0; i < ObstacleTemplates.Obstacles.Length; i++)
         {
-            var at = new Vector3(-5.5f + (i % 6) * 2f, 0f, -3.5f + (i / 6) * 2.5f);
+            // Eight to a row, ahead of the car waiting on its start.
+            var at = new Vector3(-5.6f + (i % 8) * 1.6f, 0f, -5f + (i / 8) * 2.2f);
             placed.Add((ObstacleTemplates.Obstacles[i], stage.Place(ObstacleTemplates.Obstacles[i], at), at));
         }
         stage.StepSeconds(2f);

@@ -1,8 +1,10 @@
+using System.Globalization;
 using Vorlix.Arenas;
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
 using Vorlix.Fx;
+using Vorlix.Progress;
 using Vorlix.Session;
 using Vorlix.Util;
 
@@ -11,7 +13,9 @@ namespace Vorlix.Ui.Dialogs;
 /// <summary>
 /// The result panel after the finish: counts up the run's time and coins, streams coins from the
 /// HUD's coin icon to its own, lights one to three stars half a second apart with a firework each,
-/// offers the next arena when there is one, and cheers.
+/// offers the next arena when there is one and the way back to the arena selection when there is
+/// none, and cheers. After the last arena it is the ending: it says how many arenas are done and
+/// how many stars the player holds.
 /// </summary>
 public sealed class WinPanelDlg : Dlg
 {
@@ -23,7 +27,17 @@ public sealed class WinPanelDlg : Dlg
     // Interface elements have no depth of their own; they stand this far in front of the camera.
     private const float ICON_DEPTH = 1f;
 
+    public const string COMPLETE_TITLE = "Arena complete!";
+    public const string ALL_DONE_TITLE = "Every arena done!";
+    public const string LAST_DONE_TITLE = "Last arena done!";
+
     public Button? nextBtn;
+    /// <summary>Back to the arena selection, offered instead of <see cref="nextBtn"/> when there is no arena to go on to (scene value).</summary>
+    public Button? arenasBtn;
+    /// <summary>The ribbon's title (scene value).</summary>
+    public Label? titleTxt;
+    /// <summary>The ending's line of arenas done and stars held, shown after the last arena only (scene value).</summary>
+    public Label? standingTxt;
     public TxtCounterAnimated? coinsTxt;
     public TxtCounterAnimated? timeTxt;
     public Transform? originalCoinsIcon;
@@ -55,8 +69,30 @@ public sealed class WinPanelDlg : Dlg
         int n = arena.GetStars(t);
         for (int i = 0; i < n; i++)
             StartRoutine(activateWinStar(i, i * STAR_DELAY), "star");
-        nextBtn?.SceneObject.SetActive(ArenasList.GetNext(arena) is { } next && ArenaFiles.Exists(next));
+        var next = ArenasList.GetNext(arena);
+        bool offersNext = next is not null && ArenaFiles.Exists(next);
+        nextBtn?.SceneObject.SetActive(offersNext);
+        arenasBtn?.SceneObject.SetActive(!offersNext);
+        showStanding(ending: next is null);
         frame.GetSoundManager()?.Play(SoundType.Hooray);
+    }
+
+    private void showStanding(bool ending)
+    {
+        standingTxt?.SceneObject.SetActive(ending);
+        if (!ending)
+        {
+            if (titleTxt is not null)
+                titleTxt.Text = COMPLETE_TITLE;
+            return;
+        }
+        var soul = PlayerSoul.__();
+        int arenas = ArenasList.GetArenas().Length;
+        int finished = Standing.ArenasFinished(soul);
+        if (titleTxt is not null)
+            titleTxt.Text = finished == arenas ? ALL_DONE_TITLE : LAST_DONE_TITLE;
+        if (standingTxt is not null)
+            standingTxt.Text = string.Create(CultureInfo.InvariantCulture, $"{Standing.StarsHeld(soul)} of {Standing.MaxStars()} stars, {finished} of {arenas} arenas");
     }
 
     private IEnumerator<Wait> activateWinStar(int starId, float delay)
@@ -93,7 +129,7 @@ public sealed class WinPanelDlg : Dlg
         }
     }
 
-    private Image? star(int index) => findStar(Transform, "Star (" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+    private Image? star(int index) => findStar(Transform, "Star (" + index.ToString(CultureInfo.InvariantCulture) + ")");
 
     // The world point of an interface element: on the camera's ray through the element's centre, just in front of the camera.
     private Vec3 worldPoint(Transform element)

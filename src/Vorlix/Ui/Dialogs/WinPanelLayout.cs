@@ -17,7 +17,7 @@ public static class WinPanelLayout
         var ribbonImage = UiKit.Panel(ribbon.SceneObject, UiPalette.Orange, 30f);
         ribbonImage.ShadowOffset = new Vector2(0, -7);
         ribbonImage.ShadowColor = UiPalette.Orange.Scale(0.6f);
-        var title = UiKit.Text(ribbon.SceneObject, "Arena complete!", 40f, Rgba.White);
+        var title = UiKit.Text(ribbon.SceneObject, WinPanelDlg.COMPLETE_TITLE, 40f, Rgba.White);
         title.ShadowOffset = new Vector2(0, -2);
         title.ShadowColor = UiPalette.Orange.Scale(0.45f);
 
@@ -32,10 +32,10 @@ public static class WinPanelLayout
             UiMotion.Star(star.SceneObject);
         }
 
-        var timeRow = row(card.SceneObject, "TimeRow", -270f, "stopwatch", out _);
+        var timeRow = row(card.SceneObject, "TimeRow", -250f, "stopwatch", out _);
         var time = UiKit.Text(timeRow, "TimeTxt", new Vector2(1f, 0.5f), new Vector2(250f, 64f), new Vector2(-14f, 0f), "00:000", 48f, UiPalette.Ink, TextAnchor.MiddleLeft);
         time.SceneObject.AddComponent<TimeWinTxtAnimatedController>();
-        var coinRow = row(card.SceneObject, "CoinsRow", -356f, "coin", out var coinIcon);
+        var coinRow = row(card.SceneObject, "CoinsRow", -330f, "coin", out var coinIcon);
         var coins = UiKit.Text(coinRow, "CoinsTxt", new Vector2(1f, 0.5f), new Vector2(250f, 64f), new Vector2(-14f, 0f), "0", 48f, UiPalette.Ink, TextAnchor.MiddleLeft);
         coins.SceneObject.AddComponent<TxtCounterAnimated>();
 
@@ -43,9 +43,14 @@ public static class WinPanelLayout
         ui.WinRestartBtn = UiKit.IconButton(card.SceneObject, "RestartBtn", "restart", UiPalette.Orange, new Vector2(0f, 0f), 92f, new Vector2(148f, 40f));
         ui.WinShareBtn = UiKit.IconButton(card.SceneObject, "ShareBtn", "share", UiPalette.Sky, new Vector2(0f, 0f), 92f, new Vector2(256f, 40f));
         var next = UiKit.Button(card.SceneObject, "NextBtn", "Next", UiPalette.Green, new Vector2(1f, 0f), new Vector2(232f, 92f), new Vector2(-40f, 40f), 38f, "next");
+        var arenas = UiKit.Button(card.SceneObject, "ArenasBtn", "Arenas", UiPalette.Green, new Vector2(1f, 0f), new Vector2(232f, 92f), new Vector2(-40f, 40f), 38f, "back");
+        var standing = UiKit.Text(card.SceneObject, "StandingTxt", new Vector2(0.5f, 1f), new Vector2(560f, 50f), new Vector2(0f, -408f), "", 32f, UiPalette.InkSoft);
 
         ui.WinPanel = root.AddComponent<WinPanelDlg>();
         ui.WinPanel.nextBtn = next;
+        ui.WinPanel.arenasBtn = arenas;
+        ui.WinPanel.titleTxt = title;
+        ui.WinPanel.standingTxt = standing;
         ui.WinPanel.coinsTxt = coins.GetComponent<TxtCounterAnimated>();
         ui.WinPanel.timeTxt = time.GetComponent<TimeWinTxtAnimatedController>();
         ui.WinPanel.winDlgCoinsIcon = coinIcon;

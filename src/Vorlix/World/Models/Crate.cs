@@ -23,7 +23,7 @@ internal static class Crate
     public static void Build(SceneObject root, ObjectTemplate? pieces)
     {
         Loose(root, 15f);
-        var tnt = Mortal<TNT>(root, ObstacleType.Structure, maxHp: 3f, coinsForKill: 5, FxType.Explosion, SoundType.Explode);
+        var tnt = Mortal<TNT>(root, ObstacleType.Structure, maxHp: 3f, CoinValues.TNT_CRATE, FxType.Explosion, SoundType.Explode);
         tnt.destroyOnDie = true;
         tnt.shatter = pieces;
         tnt.hitSound = SoundType.HitWood;

@@ -9,8 +9,6 @@ namespace Vorlix.World.Models;
 /// <summary>What lies about the fields: a round hay bale that a car bursts for coins.</summary>
 internal static class FarmProps
 {
-    public const int HAY_BALE_COINS = 2;
-
     private static readonly Rgba straw = new(0.93f, 0.8f, 0.42f);
     private static readonly Rgba twine = new(0.7f, 0.52f, 0.28f);
 
@@ -18,7 +16,7 @@ internal static class FarmProps
     public static void HayBale(SceneObject root)
     {
         Loose(root, 6f, drag: 0.3f);
-        var bale = Mortal<Obstacle>(root, ObstacleType.Structure, maxHp: 1f, HAY_BALE_COINS, FxType.LeafExplosion, SoundType.CrashWood);
+        var bale = Mortal<Obstacle>(root, ObstacleType.Structure, maxHp: 1f, CoinValues.HAY_BALE, FxType.LeafExplosion, SoundType.CrashWood);
         bale.destroyOnDie = true;
         bale.hitSound = SoundType.HitWood;
         var roll = Group(root, "Roll");

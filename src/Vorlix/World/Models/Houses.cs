@@ -8,7 +8,7 @@ namespace Vorlix.World.Models;
 
 /// <summary>
 /// The buildings of the towns: a cottage, a two-storey house and a tall block, each filling about
-/// one cell, front (+z) with the door. Nothing breaks or moves them; every knock pays a coin.
+/// one cell, front (+z) with the door. Nothing breaks or moves them; every knock pays.
 /// </summary>
 internal static class Houses
 {
@@ -78,7 +78,7 @@ internal static class Houses
 
     private static Building fixedBuilding(SceneObject root, BuildingType type)
     {
-        var building = Undead<Building>(root, ObstacleType.Building, coinsForHit: 1, FxType.BuildingHit, SoundType.HitWood);
+        var building = Undead<Building>(root, ObstacleType.Building, CoinValues.KNOCK, FxType.BuildingHit, SoundType.HitWood);
         building.buildingType = type;
         return building;
     }

@@ -42,6 +42,16 @@ public static class ObstacleTemplates
     public const string FOUNTAIN = FOLDER + "/Fountain";
     public const string BOLLARD = FOLDER + "/Bollard";
 
+    public const string STOP_STRIP = FOLDER + "/StopStrip";
+    public const string WOOD_CRATE = FOLDER + "/WoodCrate";
+    public const string CRATE_STACK = FOLDER + "/CrateStack";
+    public const string BARREL = FOLDER + "/Barrel";
+    public const string BARN = FOLDER + "/Barn";
+    public const string WELL = FOLDER + "/Well";
+    public const string BRIDGE = FOLDER + "/Bridge";
+    public const string ROWBOAT = FOLDER + "/Rowboat";
+    public const string KIOSK = FOLDER + "/Kiosk";
+
     public const string PLANKS = SHATTER_FOLDER + "/Planks";
     public const string MAILBOX_PIECES = SHATTER_FOLDER + "/Mailbox";
     public const string CRATE_PIECES = SHATTER_FOLDER + "/Crate";
@@ -51,6 +61,7 @@ public static class ObstacleTemplates
     [
         HOUSE1, HOUSE2, BUILDING, TREE1, TREE2, BUSH, FENCE, BENCH, MAILBOX, HYDRANT, LAMP, CONE, BARRIER, WALL, RAMP, BOOST_PAD, CRATE, TRAFIC_LIGHT,
         HEDGE, JERSEY_BARRIER, GUARD_RAIL, LOW_WALL, HAY_BALE, PIER, FOUNTAIN, BOLLARD,
+        STOP_STRIP, WOOD_CRATE, CRATE_STACK, BARREL, BARN, WELL, BRIDGE, ROWBOAT, KIOSK,
     ];
 
     public static void Register(ResourceStore resources)
@@ -88,6 +99,15 @@ public static class ObstacleTemplates
         resources.RegisterTemplate(PIER, Piers.Pier);
         resources.RegisterTemplate(FOUNTAIN, Fountains.Fountain);
         resources.RegisterTemplate(BOLLARD, Bollards.Bollard);
+        resources.RegisterTemplate(STOP_STRIP, StopStrip.Build);
+        resources.RegisterTemplate(WOOD_CRATE, root => Cargo.WoodCrate(root, shatter(resources, PLANKS)));
+        resources.RegisterTemplate(CRATE_STACK, root => Cargo.CrateStack(root, shatter(resources, PLANKS)));
+        resources.RegisterTemplate(BARREL, Cargo.Barrel);
+        resources.RegisterTemplate(BARN, Farm.Barn);
+        resources.RegisterTemplate(WELL, Farm.Well);
+        resources.RegisterTemplate(BRIDGE, Waterside.Bridge);
+        resources.RegisterTemplate(ROWBOAT, Waterside.Rowboat);
+        resources.RegisterTemplate(KIOSK, root => Kiosks.Kiosk(root, shatter(resources, PLANKS)));
     }
 
     private static ObjectTemplate? shatter(ResourceStore resources, string path) => resources.LoadTemplate(path);

@@ -16,7 +16,7 @@ internal static class Roadworks
     public static void Cone(SceneObject root)
     {
         Loose(root, 2f, drag: 0.2f);
-        var cone = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 1.5f, coinsForKill: 1, FxType.Undefined, SoundType.HitWood);
+        var cone = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 1.5f, CoinValues.CONE, FxType.Undefined, SoundType.HitWood);
         var parts = Group(root, "Parts");
         Part(parts, "Foot", MeshFactory.Box(0.22f, 0.03f, 0.22f), Orange, new Vector3(0f, 0.015f, 0f));
         var body = Part(parts, "Body", MeshFactory.Frustum(0.085f, 0.02f, 0.27f, 10), Orange, new Vector3(0f, 0.165f, 0f));
@@ -28,7 +28,7 @@ internal static class Roadworks
     public static void Barrier(SceneObject root)
     {
         Loose(root, 12f, drag: 0.2f);
-        var barrier = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 4f, coinsForKill: 2, FxType.BuildingHit, SoundType.HitWood);
+        var barrier = Mortal<Obstacle>(root, ObstacleType.Street, maxHp: 4f, CoinValues.BARRIER, FxType.BuildingHit, SoundType.HitWood);
         var frame = Group(root, "Frame");
         for (int side = -1; side <= 1; side += 2)
         {

@@ -8,7 +8,7 @@ namespace Vorlix.World.Models;
 
 /// <summary>
 /// The furniture of the streets. A fence, a bench and a mailbox break into debris and pay for it;
-/// a hydrant stands fast and a street lamp topples, both paying a coin for every knock.
+/// a hydrant stands fast and a street lamp topples, both paying for every knock.
 /// </summary>
 internal static class StreetFurniture
 {
@@ -20,7 +20,7 @@ internal static class StreetFurniture
     public static void Fence(SceneObject root, ObjectTemplate? planks)
     {
         Loose(root, 14f);
-        var fence = breakable(root, maxHp: 5f, coinsForKill: 1, planks);
+        var fence = breakable(root, maxHp: 5f, CoinValues.FENCE, planks);
         var boards = Group(root, "Boards");
         for (int side = -1; side <= 1; side += 2)
             Part(boards, "Post", MeshFactory.Box(0.06f, 0.32f, 0.06f), picket, new Vector3(side * 0.46f, 0.16f, 0f));
@@ -35,7 +35,7 @@ internal static class StreetFurniture
     public static void Bench(SceneObject root, ObjectTemplate? planks)
     {
         Loose(root, 24f);
-        var bench = breakable(root, maxHp: 6f, coinsForKill: 2, planks);
+        var bench = breakable(root, maxHp: 6f, CoinValues.BENCH, planks);
         var frame = Group(root, "Frame");
         for (int side = -1; side <= 1; side += 2)
             Part(frame, "Leg", MeshFactory.Box(0.05f, 0.14f, 0.2f), Dark, new Vector3(side * 0.24f, 0.07f, 0f));
@@ -50,7 +50,7 @@ internal static class StreetFurniture
     public static void Mailbox(SceneObject root, ObjectTemplate? pieces)
     {
         Loose(root, 10f);
-        var mailbox = breakable(root, maxHp: 3f, coinsForKill: 3, pieces);
+        var mailbox = breakable(root, maxHp: 3f, CoinValues.MAILBOX, pieces);
         mailbox.killFxType = FxType.MailboxExplode;
         mailbox.dieSound = SoundType.HitMetal;
         var parts = Group(root, "Parts");
@@ -64,7 +64,7 @@ internal static class StreetFurniture
     /// <summary>A red fire hydrant, fixed to the pavement.</summary>
     public static void Hydrant(SceneObject root)
     {
-        var hydrant = Undead<Obstacle>(root, ObstacleType.Street, coinsForHit: 1, FxType.CarHit, SoundType.HitMetal);
+        var hydrant = Undead<Obstacle>(root, ObstacleType.Street, CoinValues.KNOCK, FxType.CarHit, SoundType.HitMetal);
         Base(root, MeshFactory.Cylinder(0.07f, 0.24f, 10), Red, 0.12f);
         var body = Details(root);
         body.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
@@ -79,7 +79,7 @@ internal static class StreetFurniture
     public static void Lamp(SceneObject root)
     {
         Loose(root, 45f, drag: 0.3f);
-        var lamp = Undead<Obstacle>(root, ObstacleType.Street, coinsForHit: 1, FxType.CarHit, SoundType.HitMetal);
+        var lamp = Undead<Obstacle>(root, ObstacleType.Street, CoinValues.KNOCK, FxType.CarHit, SoundType.HitMetal);
         var post = Group(root, "Post");
         Part(post, "Foot", MeshFactory.Cylinder(0.1f, 0.08f, 10), Dark, new Vector3(0f, 0.04f, 0f));
         var pole = Part(post, "Pole", MeshFactory.Cylinder(0.03f, 1.1f, 8), Metal, new Vector3(0f, 0.63f, 0f));

@@ -38,10 +38,7 @@ internal static class TrackPieces
         Part(deck, "Lip", MeshFactory.Box(RAMP_WIDTH, 0.03f, 0.05f), White, new Vector3(0f, RAMP_HEIGHT * 0.5f - 0.012f, RAMP_LENGTH * 0.5f - 0.025f));
     }
 
-    /// <summary>
-    /// A flat pad with glowing chevrons: a trigger that pushes any car on it towards +z. The push
-    /// is along the pad's up axis, so the trigger sits on a child turned to point its up forward.
-    /// </summary>
+    /// <summary>A flat pad with glowing chevrons: a trigger that pushes any car on it towards +z.</summary>
     public static void BoostPad(SceneObject root)
     {
         Undead<Obstacle>(root, ObstacleType.Structure, coinsForHit: 0, FxType.Undefined, SoundType.Undefined);
@@ -50,12 +47,22 @@ internal static class TrackPieces
         for (int i = 0; i < 3; i++)
             chevron(plate, -0.3f + i * 0.3f);
 
+        Push(root, new Vector2(0.82f, 1f));
+    }
+
+    /// <summary>
+    /// The trigger of a pad lying on the ground, <paramref name="size"/> across (x) and along (z),
+    /// that pushes any car on it towards the pad's +z: the push is along the trigger's up axis, so
+    /// it sits on a child turned to point its up forward.
+    /// </summary>
+    public static void Push(SceneObject root, Vector2 size)
+    {
         var push = root.CreateChild("Push");
         push.Transform.LocalRotation = Pitch(90f);
         var trigger = push.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         // In the turned frame local y runs along the pad and local z points down into the ground.
-        trigger.Size = new Vector3(0.82f, 1f, 0.5f);
+        trigger.Size = new Vector3(size.X, size.Y, 0.5f);
         trigger.Center = new Vector3(0f, 0f, -0.25f);
         push.AddComponent<BoostGround>();
     }

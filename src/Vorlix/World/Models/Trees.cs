@@ -8,7 +8,7 @@ namespace Vorlix.World.Models;
 
 /// <summary>
 /// Greenery: two trees that stand fast (only their trunks are in the way; each knock shakes out
-/// leaves and pays a coin) and a bush that a car flattens for a coin.
+/// leaves and pays) and a bush that a car flattens for coins.
 /// </summary>
 internal static class Trees
 {
@@ -38,7 +38,7 @@ internal static class Trees
     public static void Bush(SceneObject root)
     {
         Loose(root, 8f);
-        var bush = Mortal<Obstacle>(root, ObstacleType.Tree, maxHp: 3f, coinsForKill: 1, FxType.LeafExplosion, SoundType.CrashWood);
+        var bush = Mortal<Obstacle>(root, ObstacleType.Tree, maxHp: 3f, CoinValues.BUSH, FxType.LeafExplosion, SoundType.CrashWood);
         bush.destroyOnDie = true;
         bush.hitFxType = FxType.LeafExplosion;
         var clumps = Group(root, "Clumps");
@@ -48,5 +48,5 @@ internal static class Trees
         bush.GenerateColliders();
     }
 
-    private static Obstacle standing(SceneObject root) => Undead<Obstacle>(root, ObstacleType.Tree, coinsForHit: 1, FxType.LeafExplosion, SoundType.HitWood);
+    private static Obstacle standing(SceneObject root) => Undead<Obstacle>(root, ObstacleType.Tree, CoinValues.KNOCK, FxType.LeafExplosion, SoundType.HitWood);
 }

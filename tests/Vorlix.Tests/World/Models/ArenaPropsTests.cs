@@ -23,7 +23,7 @@ public sealed class ArenaPropsTests
     }
 
     [Theory]
-    [InlineData(ObstacleTemplates.HAY_BALE, FarmProps.HAY_BALE_COINS)]
+    [InlineData(ObstacleTemplates.HAY_BALE, CoinValues.HAY_BALE)]
     [InlineData(ObstacleTemplates.PIER, 0)]
     public void WhatLiesOnTheRoute_LetsTheCarOnToTheGate_PayingWhatItBreaks(string path, int coins)
     {
