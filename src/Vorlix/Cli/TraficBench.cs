@@ -21,8 +21,8 @@ internal static class TraficBench
 {
     private const float SIMULATED_SECONDS = 60f;
 
-    /// <summary>Simulated time before the measured minute: on Across the Trafic the last of its rare new highs (a bump more at once than before) comes within seven minutes.</summary>
-    private const float FILL_SECONDS = 420f;
+    /// <summary>Simulated time before the measured minute: on Across the Trafic the last of its rare new highs (a bump more at once than before) comes within seven minutes, on Village Side within twenty.</summary>
+    private const float FILL_SECONDS = 1200f;
 
     private const float WARM_SECONDS = 60f;
 
