@@ -22,6 +22,8 @@ public abstract class Component
     internal bool _created;
     internal bool _started;
     internal bool _destroyed;
+    /// <summary>Set before the last <see cref="OnDisable"/> of a component on its way out.</summary>
+    internal bool _destroying;
     internal bool _enabledHooksActive;
     internal bool _queuedForStart;
     internal int _frameSlot = -1;

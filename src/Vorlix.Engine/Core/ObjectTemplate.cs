@@ -40,6 +40,14 @@ public sealed class ObjectTemplate
     public SceneObject? Clone(Scene scene, Vector3 position, Quaternion rotation) =>
         Build(scene, null, position, rotation);
 
+    /// <summary>
+    /// Clones switched off at a world pose, at the scene root: none of its components is created
+    /// until the clone is first switched on, as with any object that starts inactive. For objects
+    /// built ahead and taken into play later.
+    /// </summary>
+    public SceneObject? CloneInactive(Scene scene, Vector3 position, Quaternion rotation) =>
+        Build(scene, null, position, rotation, active: false);
+
     /// <summary>Clones as a child of <paramref name="parent"/>; the template's root values become local values.</summary>
     public SceneObject? Clone(Transform parent) => Build(parent.SceneObject.Scene, parent, null, null);
 
@@ -55,7 +63,7 @@ public sealed class ObjectTemplate
         return root;
     }
 
-    private SceneObject? Build(Scene scene, Transform? parent, Vector3? position, Quaternion? rotation)
+    private SceneObject? Build(Scene scene, Transform? parent, Vector3? position, Quaternion? rotation, bool active = true)
     {
         if (!scene.IsLoaded)
         {
@@ -67,6 +75,7 @@ public sealed class ObjectTemplate
         try
         {
             root = scene.CreateObject(Name + CloneSuffix);
+            root.SetActive(active);
             _build(root);
             if (parent is not null)
                 root.Transform.SetParent(parent, worldPositionStays: false);

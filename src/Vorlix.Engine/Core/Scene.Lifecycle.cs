@@ -219,6 +219,7 @@ public sealed partial class Scene
 
     internal void DestroyComponentNow(Component component)
     {
+        component._destroying = true;
         DisableHooks(component);
         Routines.StopAll(component);
         if (component._created)
@@ -243,6 +244,7 @@ public sealed partial class Scene
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            components[i]._destroying = true;
             DisableHooks(components[i]);
             Routines.StopAll(components[i]);
         }

@@ -29,6 +29,14 @@ public abstract class Collider : Component, IRegistered
     internal bool _shapeDirty = true;
     internal int _order = -1;
 
+    // The shapes made last and what they were made for: a collider that joins again unchanged
+    // (switched off and on) takes them again instead of allocating new ones.
+    private RigidBodyShape? _madeShape;
+    private Vector3 _madeScale;
+    private TransformedShape? _placedShape;
+    private Vector3 _placedOffset;
+    private Quaternion _placedRotation;
+
     int IRegistered.Order => _order;
 
     /// <summary>Reports overlaps instead of colliding.</summary>
@@ -96,9 +104,38 @@ public abstract class Collider : Component, IRegistered
     {
     }
 
+    /// <summary>The shape at <paramref name="scale"/>: the one made last while nothing changed, else a new one.</summary>
+    internal RigidBodyShape? ShapeFor(Vector3 scale)
+    {
+        if (_madeShape is null || _madeScale != scale)
+        {
+            _madeShape = CreateShape(scale);
+            _madeScale = scale;
+        }
+        return _madeShape;
+    }
+
+    /// <summary><paramref name="shape"/> moved by <paramref name="offset"/> and turned by <paramref name="rotation"/> in its body's frame; the one made last when they are the same.</summary>
+    internal TransformedShape PlacedShape(RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    {
+        if (_placedShape is null || _placedShape.OriginalShape != shape || _placedOffset != offset || _placedRotation != rotation)
+        {
+            _placedShape = IsIdentity(rotation)
+                ? new TransformedShape(shape, offset)
+                : new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(rotation));
+            _placedOffset = offset;
+            _placedRotation = rotation;
+        }
+        return _placedShape;
+    }
+
+    internal static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
+
     /// <summary>Called by subclasses when their size or centre changes.</summary>
     protected void MarkShapeChanged()
     {
+        _madeShape = null;
+        _placedShape = null;
         _shapeDirty = true;
         _world?.OnColliderChanged(this);
     }

@@ -1,3 +1,5 @@
+using Jitter2.Dynamics;
+
 namespace Vorlix.Engine.Physics;
 
 /// <summary>
@@ -43,10 +45,25 @@ public sealed partial class PhysicsWorld
         _structureDirty = true;
     }
 
-    internal void Unregister(Rigidbody body)
+    /// <summary>
+    /// Takes the body out of the simulation. One only switched off (<paramref name="keepBody"/>)
+    /// keeps its simulation body out of reach, static and without shapes, and takes it back when
+    /// switched on, so switching an object off and on again allocates nothing.
+    /// </summary>
+    internal void Unregister(Rigidbody body, bool keepBody)
     {
-        if (_disposed || !body._registered)
+        if (_disposed)
             return;
+        if (!body._registered)
+        {
+            if (!keepBody && body._parkedBody is { } parked)
+            {
+                body._parkedBody = null;
+                if (parked.World == _world)
+                    _world.Remove(parked);
+            }
+            return;
+        }
         body._registered = false;
         _bodies.Remove(body);
         _wheeledBodies.Remove(body);
@@ -70,12 +87,26 @@ public sealed partial class PhysicsWorld
         {
             body._pendingVelocity = body._body.Velocity;
             body._pendingAngularVelocity = body._body.AngularVelocity;
-            _world.Remove(body._body);
+            if (keepBody)
+                Park(body);
+            else
+                _world.Remove(body._body);
             body._body = null;
         }
         body.ClearStepForce();
         _stepForces.Remove(body);
         _structureDirty = true;
+    }
+
+    private void Park(Rigidbody rb)
+    {
+        var body = rb._body!;
+        ForgetShapes(body);
+        if (body.Shapes.Count > 0)
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        body.EnableCcd = false;
+        body.MotionType = MotionType.Static;
+        rb._parkedBody = body;
     }
 
     internal void Register(WheelCollider wheel)
@@ -94,6 +125,8 @@ public sealed partial class PhysicsWorld
             return;
         wheel._registered = false;
         _wheelColliders.Remove(wheel);
+        // Switched on again, a wheel starts at rest, as a new one does.
+        wheel._state = default;
         MoveWheel(wheel, null);
     }
 

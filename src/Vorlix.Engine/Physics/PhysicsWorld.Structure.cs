@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using Vorlix.Engine.Core;
 
 namespace Vorlix.Engine.Physics;
@@ -66,7 +65,7 @@ public sealed partial class PhysicsWorld
         collider._shapeDirty = false;
         if (collider.IsTrigger)
         {
-            collider._triggerShape = collider.CreateShape(collider.Transform.LossyScale);
+            collider._triggerShape = collider.ShapeFor(collider.Transform.LossyScale);
             collider._overlaps ??= new TriggerOverlaps();
             RegistrationOrder.InsertOnce(_triggers, collider);
         }
@@ -126,10 +125,10 @@ public sealed partial class PhysicsWorld
         {
             collider.CreateTriangleShapes(scale, _shapeBuffer);
         }
-        else if (collider.CreateShape(scale) is { } shape)
+        else if (collider.ShapeFor(scale) is { } shape)
         {
             var center = collider.LocalCenter * scale;
-            _shapeBuffer.Add(center == Vector3.Zero ? shape : new TransformedShape(shape, center));
+            _shapeBuffer.Add(center == Vector3.Zero ? shape : collider.PlacedShape(shape, center, Quaternion.Identity));
         }
         if (_shapeBuffer.Count == 0)
             return;
@@ -149,13 +148,16 @@ public sealed partial class PhysicsWorld
         _shapeBuffer.Clear();
     }
 
+    /// <summary>A new simulation body, or the one the body kept while it was switched off.</summary>
     private void CreateBody(Rigidbody rb)
     {
-        var body = _world.CreateRigidBody();
-        body.Tag = rb;
+        var body = rb._parkedBody;
+        rb._parkedBody = null;
+        if (body is not null && body.IsValid && body.World == _world)
+            body.MotionType = MotionType.Dynamic;
+        else
+            body = NewBody(rb);
         rb._body = body;
-        body.BeginCollide += arbiter => _contacts.Begin(body, arbiter);
-        body.EndCollide += arbiter => _contacts.End(body, arbiter);
         RebuildShapes(rb);
         ApplySettings(rb);
         if (!rb.IsKinematic)
@@ -167,11 +169,22 @@ public sealed partial class PhysicsWorld
         rb._pendingAngularVelocity = Vector3.Zero;
     }
 
+    // Apart from CreateBody, so that the closure of the contact events is made for new bodies only.
+    private RigidBody NewBody(Rigidbody rb)
+    {
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.BeginCollide += arbiter => _contacts.Begin(body, arbiter);
+        body.EndCollide += arbiter => _contacts.End(body, arbiter);
+        return body;
+    }
+
     private void RebuildShapes(Rigidbody rb)
     {
         var body = rb._body!;
         ForgetShapes(body);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        if (body.Shapes.Count > 0)
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
         var t = rb.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
@@ -184,7 +197,7 @@ public sealed partial class PhysicsWorld
             collider._shapes.Clear();
             var ct = collider.Transform;
             var scale = ct.LossyScale;
-            if (collider.CreateShape(scale) is not { } shape)
+            if (collider.ShapeFor(scale) is not { } shape)
                 continue;
             var center = ct.Position + Vector3.Transform(collider.LocalCenter * scale, ct.Rotation);
             _partBuffer.Add((shape, Vector3.Transform(center - position, inverse), inverse * ct.Rotation, collider));
@@ -194,9 +207,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _partBuffer.Count; i++)
         {
             var (shape, offset, local, collider) = _partBuffer[i];
-            var placed = IsIdentity(local)
-                ? new TransformedShape(shape, offset - com)
-                : new TransformedShape(shape, offset - com, JMatrix.CreateFromQuaternion(local));
+            var placed = collider.PlacedShape(shape, offset - com, local);
             body.AddShape(placed, MassInertiaUpdateMode.Preserve);
             collider._shapes.Add(placed);
             _shapeColliders[placed.ShapeId] = collider;
@@ -267,6 +278,4 @@ public sealed partial class PhysicsWorld
         if (!rb.SleepingAllowed)
             body.SetActivationState(true);
     }
-
-    private static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
 }

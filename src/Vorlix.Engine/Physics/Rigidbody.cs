@@ -25,6 +25,7 @@ public sealed partial class Rigidbody : Component, IRegistered
     private bool _continuous;
 
     internal Jitter2.Dynamics.RigidBody? _body;
+    internal Jitter2.Dynamics.RigidBody? _parkedBody;
     internal PhysicsWorld? _world;
     internal readonly List<Collider> _colliders = [];
     internal readonly List<WheelCollider> _wheels = [];
@@ -226,7 +227,7 @@ public sealed partial class Rigidbody : Component, IRegistered
 
     protected internal override void OnEnable() => Scene.Physics.Register(this);
 
-    protected internal override void OnDisable() => _world?.Unregister(this);
+    protected internal override void OnDisable() => _world?.Unregister(this, keepBody: !_destroying);
 
-    protected internal override void OnDestroy() => _world?.Unregister(this);
+    protected internal override void OnDestroy() => _world?.Unregister(this, keepBody: false);
 }

@@ -5,11 +5,14 @@ using Jitter2.LinearMath;
 
 namespace Vorlix.Engine.Physics;
 
-/// <summary>The colliders inside one trigger, sorted by creation order: this step's and the last.</summary>
+/// <summary>
+/// The colliders inside one trigger, sorted by creation order: this step's and the last. Made
+/// with room for a few, so that the first things to come in do not grow them during a step.
+/// </summary>
 internal sealed class TriggerOverlaps
 {
-    public List<Collider> Current = [];
-    public List<Collider> Next = [];
+    public List<Collider> Current = new(4);
+    public List<Collider> Next = new(4);
 }
 
 /// <summary>

@@ -7,7 +7,8 @@ public sealed partial class ParticleEmitter
     // Emission counts are taken from the cycle time, so rounding never loses a particle per cycle.
     private const float CountTolerance = 1e-3f;
 
-    private readonly List<ParticleEmitter> _below = [];
+    // Room for an effect's usual few emitters, so that its first finish allocates nothing.
+    private readonly List<ParticleEmitter> _below = new(8);
     private FastRandom _random;
     private bool _randomReady;
     private bool _hasPlayed;

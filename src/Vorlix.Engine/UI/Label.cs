@@ -31,7 +31,55 @@ public sealed class Label : Component
     /// <summary>Characters before the caret; at or past the end it stands after the text.</summary>
     internal int _caretIndex = int.MaxValue;
 
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private char[] _chars = [];
+    private int _length;
+    private bool _inChars;
+
+    /// <summary>The text; one written with <see cref="SetText"/> becomes a string only when read here.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_inChars)
+            {
+                _text = new string(_chars, 0, _length);
+                _inChars = false;
+            }
+            return _text;
+        }
+        set
+        {
+            value ??= "";
+            if (!_inChars && ReferenceEquals(value, _text))
+                return;
+            _text = value;
+            _inChars = false;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Writes the text from characters into a buffer the label keeps, for text that changes every
+    /// frame (a running stopwatch): no string is made. The same characters again change nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Chars))
+            return;
+        if (_chars.Length < text.Length)
+            _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _inChars = true;
+        Version++;
+    }
+
+    /// <summary>The characters drawn.</summary>
+    internal ReadOnlySpan<char> Chars => _inChars ? _chars.AsSpan(0, _length) : _text.AsSpan();
+
+    /// <summary>Counts the changes of the text, so a laid-out text is known to be current.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 28f;

@@ -17,7 +17,8 @@ internal readonly record struct TextLine(int Start, int Length, float Width);
 internal sealed class TextLines
 {
     private readonly List<TextLine> _lines = [];
-    private string? _text;
+    private Label? _label;
+    private int _version;
     private int _requestedPixels;
     private float _boxWidth;
     private float _boxHeight;
@@ -28,12 +29,13 @@ internal sealed class TextLines
     /// <summary>Pixel size the lines were laid out for (smaller than asked when shrunk to fit).</summary>
     public int Pixels { get; private set; }
 
-    public bool IsCurrent(string text, int requestedPixels, float boxWidth, float boxHeight, int flags) =>
-        ReferenceEquals(text, _text) && requestedPixels == _requestedPixels && boxWidth == _boxWidth && boxHeight == _boxHeight && flags == _flags;
+    public bool IsCurrent(Label label, int requestedPixels, float boxWidth, float boxHeight, int flags) =>
+        label == _label && label.Version == _version && requestedPixels == _requestedPixels && boxWidth == _boxWidth && boxHeight == _boxHeight && flags == _flags;
 
-    public void Remember(string text, int requestedPixels, float boxWidth, float boxHeight, int flags, int pixels)
+    public void Remember(Label label, int requestedPixels, float boxWidth, float boxHeight, int flags, int pixels)
     {
-        _text = text;
+        _label = label;
+        _version = label.Version;
         _requestedPixels = requestedPixels;
         _boxWidth = boxWidth;
         _boxHeight = boxHeight;
@@ -42,7 +44,7 @@ internal sealed class TextLines
     }
 
     /// <summary>Breaks the text into lines no wider than <paramref name="maxWidth"/> pixels when wrapping.</summary>
-    public void Break(string text, IGlyphMetrics metrics, float scale, bool wrap, float maxWidth)
+    public void Break(ReadOnlySpan<char> text, IGlyphMetrics metrics, float scale, bool wrap, float maxWidth)
     {
         _lines.Clear();
         int lineStart = 0;

@@ -97,7 +97,7 @@ public sealed class UiPainter : IDisposable
 
     private void DrawLabel(Label label, PixelRect box, float ppu, PixelRect clip)
     {
-        var text = label.Text ?? "";
+        var text = label.Chars;
         if (text.Length == 0 && !label._showCaret)
             return;
         int requested = FontCache.Quantize((int)MathF.Round(label.FontSize * ppu));
@@ -105,7 +105,7 @@ public sealed class UiPainter : IDisposable
             return;
         var lines = label._lines;
         int flags = (label.Wrap ? 1 : 0) | (label.ShrinkToFit ? 2 : 0) | (label._keepEndVisible ? 4 : 0);
-        if (!lines.IsCurrent(text, requested, box.Width, box.Height, flags))
+        if (!lines.IsCurrent(label, requested, box.Width, box.Height, flags))
             Layout(label, text, requested, box, flags);
         var atlas = _fonts.Get(lines.Pixels);
         float lineHeight = lines.Pixels * label.LineSpacing;
@@ -143,7 +143,7 @@ public sealed class UiPainter : IDisposable
             SetScissor(clip);
     }
 
-    private void Layout(Label label, string text, int requested, PixelRect box, int flags)
+    private void Layout(Label label, ReadOnlySpan<char> text, int requested, PixelRect box, int flags)
     {
         var lines = label._lines;
         bool wrap = label.Wrap && !label._keepEndVisible;
@@ -161,14 +161,14 @@ public sealed class UiPainter : IDisposable
             if (pixels != requested)
                 lines.Break(text, _fonts.Get(pixels), 1f, wrap, box.Width);
         }
-        lines.Remember(text, requested, box.Width, box.Height, flags, pixels);
+        lines.Remember(label, requested, box.Width, box.Height, flags, pixels);
     }
 
     private static bool Fits(TextLines lines, int pixels, float lineSpacing, PixelRect box) =>
         lines.MaxWidth() <= box.Width + 0.5f && (lines.Lines.Count - 1) * pixels * lineSpacing + pixels <= box.Height + 0.5f;
 
     // Draws every line once at an offset; returns where the caret goes on the last line.
-    private static float DrawLines(Label label, string text, FontAtlas atlas, PixelRect box, float top, float lineHeight, Vector2 offset, Rgba color, int anchor, bool endInView)
+    private static float DrawLines(Label label, ReadOnlySpan<char> text, FontAtlas atlas, PixelRect box, float top, float lineHeight, Vector2 offset, Rgba color, int anchor, bool endInView)
     {
         var tint = RaylibConvert.ToRaylib(color);
         var lines = label._lines.Lines;
@@ -207,7 +207,7 @@ public sealed class UiPainter : IDisposable
         return caret;
     }
 
-    private static float Advance(FontAtlas atlas, string text, int start, int count)
+    private static float Advance(FontAtlas atlas, ReadOnlySpan<char> text, int start, int count)
     {
         float width = 0f;
         for (int k = 0; k < count; k++)

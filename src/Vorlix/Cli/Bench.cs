@@ -73,8 +73,9 @@ public static class Bench
         host.Loop.Scenes.Register("widgets", ShowroomWidgets.Build);
         host.Loop.Scenes.LoadNow("widgets");
         WarmUp(host.Step, 60);
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int i = 0; i < 600; i++)
         {
             host.Input.PointerPosition = new Vector2(100 + i % 300, 200 + i % 200);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vorlix.Arenas;
 
 namespace Vorlix.Cli;
@@ -15,8 +14,7 @@ internal static class BusiestArena
         for (int i = 0; i < FIRST_ARENAS && i < ArenasList.GetArenas().Length; i++)
         {
             var arena = ArenasList.GetByIter(i);
-            var file = Path.Combine(assets, "ArenaData", "Arena" + arena.GetId().ToString(CultureInfo.InvariantCulture) + ".txt");
-            if (!File.Exists(file) || ArenaReader.Parse(File.ReadAllText(file), out _) is not { } data || !fits(arena, data))
+            if (ArenaDataFile.Read(assets, arena) is not { } data || !fits(arena, data))
                 continue;
             int count = (data.traficStarts?.Count ?? 0) * 10 + (data.obstacles?.Count ?? 0);
             if (count > bestCount)

@@ -50,13 +50,18 @@ internal static class RenderBench
         var ratios = new double[ROUNDS];
         var litRatios = new double[ROUNDS];
         long bytes = 0;
+        // Made before the rounds, so that the bytes counted are the showroom's own.
+        Action showroomFrame = () => host.Loop.RunFrame(1f / 60f);
+        Action bareFrame = bare.Frame;
+        Action bareLitFrame = bareLit.Frame;
+        var watch = new Stopwatch();
         for (int r = 0; r < ROUNDS; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            showroomMs[r] = time(() => host.Loop.RunFrame(1f / 60f));
+            showroomMs[r] = time(showroomFrame, watch);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            bareMs[r] = time(bare.Frame);
-            bareLitMs[r] = time(bareLit.Frame);
+            bareMs[r] = time(bareFrame, watch);
+            bareLitMs[r] = time(bareLitFrame, watch);
             ratios[r] = showroomMs[r] / bareMs[r];
             litRatios[r] = showroomMs[r] / bareLitMs[r];
         }
@@ -68,9 +73,9 @@ internal static class RenderBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"render: showroom / bare lit with shadows (goal <= 1.15)",-60} {median(litRatios),8:F2}"));
     }
 
-    private static double time(Action frame)
+    private static double time(Action frame, Stopwatch watch)
     {
-        var watch = Stopwatch.StartNew();
+        watch.Restart();
         for (int i = 0; i < ROUND_FRAMES; i++)
             frame();
         return watch.Elapsed.TotalMilliseconds / ROUND_FRAMES;

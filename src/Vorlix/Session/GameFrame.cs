@@ -99,6 +99,16 @@ public sealed partial class GameFrame : ActiveGameFrame
     /// </summary>
     public static string FormatTime(float time)
     {
+        Span<char> text = stackalloc char[TIME_CHARS];
+        return new string(text[..FormatTime(time, text)]);
+    }
+
+    /// <summary>Room for any stopwatch text.</summary>
+    public const int TIME_CHARS = 32;
+
+    /// <summary>Writes the stopwatch text of <see cref="FormatTime(float)"/> into <paramref name="text"/> (<see cref="TIME_CHARS"/> long); returns its length.</summary>
+    public static int FormatTime(float time, Span<char> text)
+    {
         if (!float.IsFinite(time) || time < 0f)
             time = 0f;
         long totalMs = (long)Math.Round((double)time * 1000.0, MidpointRounding.AwayFromZero);
@@ -106,9 +116,18 @@ public sealed partial class GameFrame : ActiveGameFrame
         long totalSeconds = totalMs / 1000;
         long seconds = totalSeconds % 60;
         long minutes = totalSeconds / 60;
-        return minutes > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds:00}:{ms:000}")
-            : string.Create(CultureInfo.InvariantCulture, $"{seconds:00}:{ms:000}");
+        // Each number formatted by itself: an interpolated text would box them until the code is optimised.
+        int n = 0;
+        if (minutes > 0)
+        {
+            minutes.TryFormat(text, out n, default, CultureInfo.InvariantCulture);
+            text[n++] = ':';
+        }
+        seconds.TryFormat(text[n..], out int written, "00", CultureInfo.InvariantCulture);
+        n += written;
+        text[n++] = ':';
+        ms.TryFormat(text[n..], out written, "000", CultureInfo.InvariantCulture);
+        return n + written;
     }
 
     public bool IsArenaLoaded() => isArenaLoaded;

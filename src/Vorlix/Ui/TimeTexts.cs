@@ -3,8 +3,8 @@ using Vorlix.Session;
 namespace Vorlix.Ui;
 
 /// <summary>
-/// Stopwatch texts by whole millisecond, made once each: the running stopwatch rewrites its label
-/// every frame without allocating. Times of a minute and more are formatted afresh.
+/// Stopwatch texts by whole millisecond, made once each: the win panel's time counts up to the
+/// run's time without allocating. Times of a minute and more are formatted afresh.
 /// </summary>
 internal static class TimeTexts
 {

@@ -83,6 +83,18 @@ public class Helthable : Component
             Sound.__()?.Play(dieSound, Transform.Position);
     }
 
+    /// <summary>Full hit points again and the fire out, as when it was made; the dead stay dead.</summary>
+    public void RestoreHealth()
+    {
+        if (isDead)
+            return;
+        hp = GetMaxHp();
+        burnStarted = false;
+        if (burnFx is { IsAlive: true })
+            burnFx.Destroy();
+        burnFx = null;
+    }
+
     /// <summary>Called once, when the object dies.</summary>
     protected virtual void onDie()
     {

@@ -57,6 +57,8 @@ public sealed partial class WheelVehicle : Component
     public AudioSource? boostSource;
     private Rigidbody? rb;
     private WheelCollider[] wheels = [];
+    private bool createdHandbrake;
+    private float createdDownforce;
 
     /// <summary>Throttle command, clamped to [-1, 1].</summary>
     public float Throttle
@@ -205,6 +207,32 @@ public sealed partial class WheelVehicle : Component
         rb.AngularVelocity = System.Numerics.Vector3.Zero;
     }
 
+    /// <summary>
+    /// Commands, boost and wheels back to how the car was made: no throttle or steering, the
+    /// handbrake and downforce it was made with, a full boost, straight wheels without torque.
+    /// </summary>
+    public void ResetDriving()
+    {
+        throttle = 0f;
+        steering = 0f;
+        speed = 0f;
+        Handbrake = createdHandbrake;
+        downforce = createdDownforce;
+        boost = MaxBoost;
+        boosting = false;
+        jumping = false;
+        Drift = false;
+        boostForceDirectionSet = false;
+        lastGroundCheck = 0;
+        isGrounded = false;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            wheels[i].SteerAngle = 0f;
+            wheels[i].MotorTorque = IDLE_MOTOR_TORQUE;
+            wheels[i].BrakeTorque = 0f;
+        }
+    }
+
     public void toogleHandbrake(bool h) => Handbrake = h;
 
     /// <summary>The value of a named input axis this frame.</summary>
@@ -223,6 +251,8 @@ public sealed partial class WheelVehicle : Component
         if (boostClip is not null && boostSource is not null)
             boostSource.Clip = boostClip;
         boost = MaxBoost;
+        createdHandbrake = Handbrake;
+        createdDownforce = downforce;
         rb = GetComponent<Rigidbody>();
         spawnPosition = Transform.Position;
         spawnRotation = Transform.Rotation;

@@ -36,6 +36,29 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void AnInactiveClone_CreatesNothingTillSwitchedOn_ThenStartsAsACloneDoes()
+    {
+        using var fixture = new LoopFixture();
+        var journal = new List<string>();
+        Recorder.Default = journal;
+        var template = fixture.Loop.Resources.RegisterTemplate("Cars/Taxi", root =>
+        {
+            root.AddComponent<Recorder>();
+            root.CreateChild("body").AddComponent<Recorder>().Id = "body";
+        });
+        var clone = template.CloneInactive(fixture.Scene, new Vector3(3, 0, 1), Quaternion.Identity)!;
+        fixture.Step(3);
+        Assert.False(clone.ActiveSelf);
+        Assert.Equal(new Vector3(3, 0, 1), clone.Transform.Position);
+        Assert.Empty(journal);
+
+        clone.SetActive(true);
+        fixture.Step();
+        Assert.Equal(["r:Create", "r:Enable", "body:Create", "body:Enable", "r:Start", "body:Start"], journal.Take(6));
+        Recorder.Default = null;
+    }
+
+    [Fact]
     public void ACloneUnderAParent_KeepsTheTemplateValuesAsLocalValues()
     {
         using var fixture = new LoopFixture();

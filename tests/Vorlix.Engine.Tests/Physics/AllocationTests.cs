@@ -48,6 +48,38 @@ public sealed class AllocationTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void SwitchingABodyWithCollidersTriggersAndWheelsOffAndOn_AllocatesNothingWhenWarm()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        var counter = stage.Trigger("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f)).SceneObject.AddComponent<EventCounter>();
+        var cart = stage.Box("cart", new Vector3(0f, 0.4f, 0f), mass: 800f, size: new Vector3(0.5f, 0.25f, 1f));
+        for (int i = 0; i < 4; i++)
+            cart.SceneObject.CreateChild("wheel" + i, new Vector3(i % 2 == 0 ? -0.25f : 0.25f, 0f, i < 2 ? 0.33f : -0.33f)).AddComponent<WheelCollider>();
+        var sensor = cart.SceneObject.CreateChild("sensor", new Vector3(0f, 0f, 1f)).AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+
+        void Cycle()
+        {
+            cart.SceneObject.SetActive(false);
+            stage.Step(3);
+            cart.Transform.SetPositionAndRotation(new Vector3(0f, 0.4f, 0f), Quaternion.Identity);
+            cart.Velocity = Vector3.Zero;
+            cart.SceneObject.SetActive(true);
+            stage.Step(20);
+        }
+
+        Cycle();
+        Cycle();
+        int before = counter.Count;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.Equal(2, counter.Count - before);
+        Assert.Equal(0, bytes);
+    }
+
     private sealed class EventCounter : Component
     {
         public EventCounter? Total { get; set; }

@@ -63,4 +63,32 @@ public sealed class QueryTests
         Assert.True(ghost.Transform.Position.Y < -2f, "the ghost fell through");
         Assert.Equal(0.5f, solid.Transform.Position.Y, 0.02f);
     }
+
+    [Fact]
+    public void ABodySwitchedOff_IsOutOfReachOfRaysOverlapsAndBodies_TillSwitchedOnAgain()
+    {
+        using var stage = new PhysicsStage();
+        var shelf = stage.Box("shelf", new Vector3(0f, 0f, 4f), gravity: false, size: new Vector3(4f, 0.2f, 4f));
+        shelf.IsKinematic = true;
+        var ball = stage.Ball("ball", new Vector3(0f, 2f, 4f), radius: 0.25f, gravity: false);
+        stage.Step(3);
+        var buffer = new Collider[4];
+        Assert.True(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out _));
+
+        shelf.SceneObject.SetActive(false);
+        stage.Step(3);
+        Assert.False(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out _));
+        Assert.Equal(0, stage.World.OverlapSphere(new Vector3(0f, 0f, 4f), 1f, buffer));
+        ball.Velocity = new Vector3(0f, -4f, 0f);
+        stage.Step(60);
+        Assert.True(ball.Transform.Position.Y < -1f, "the ball stopped on a shelf that was switched off");
+
+        ball.Transform.Position = new Vector3(0f, 2f, 4f);
+        ball.Velocity = new Vector3(0f, -4f, 0f);
+        shelf.SceneObject.SetActive(true);
+        stage.Step(60);
+        Assert.True(ball.Transform.Position.Y > 0f, "the ball passed a shelf switched on again");
+        Assert.True(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var hit));
+        Assert.Same(shelf, hit.Rigidbody);
+    }
 }

@@ -29,6 +29,46 @@ public sealed class WheelColliderTests
     }
 
     [Fact]
+    public void ACartSwitchedOffAndOnAgain_DrivesExactlyAsWhenItWasNew_FromWhereItIsPut()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        var (body, wheels) = Cart(stage);
+        var start = body.Transform.Position;
+        var first = drive(stage, wheels, body);
+
+        body.SceneObject.SetActive(false);
+        int bodies = stage.World.Jitter.RigidBodies.Count;
+        stage.Step(5);
+        body.Transform.SetPositionAndRotation(start, Quaternion.Identity);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.SceneObject.SetActive(true);
+        var again = drive(stage, wheels, body);
+
+        Assert.Equal(first, again);
+        Assert.Equal(bodies, stage.World.Jitter.RigidBodies.Count);
+        body.SceneObject.SetActive(false);
+        body.SceneObject.Destroy();
+        stage.Step();
+        Assert.Equal(bodies - 1, stage.World.Jitter.RigidBodies.Count);
+    }
+
+    // Poses and wheel spins of a short drive with the motor on, then off.
+    private static List<(Vector3, Quaternion, float)> drive(PhysicsStage stage, WheelCollider[] wheels, Rigidbody body)
+    {
+        var track = new List<(Vector3, Quaternion, float)>();
+        for (int i = 0; i < 120; i++)
+        {
+            foreach (var wheel in wheels)
+                wheel.MotorTorque = i < 80 ? 300f : 0f;
+            stage.Step();
+            track.Add((body.Transform.Position, body.Transform.Rotation, wheels[0].Rpm));
+        }
+        return track;
+    }
+
+    [Fact]
     public void Wheels_HoldTheBodyAtItsRestHeight_WithoutJitter()
     {
         using var stage = new PhysicsStage();

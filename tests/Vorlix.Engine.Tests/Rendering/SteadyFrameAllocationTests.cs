@@ -34,4 +34,32 @@ public sealed class SteadyFrameAllocationTests
         run.Host.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void AnEffectWithChildEmitters_FinishingForTheFirstTime_AllocatesNothing()
+    {
+        ParticleEmitter? root = null;
+        using var run = new SceneRun(scene =>
+        {
+            root = scene.CreateObject("Blast").AddComponent<ParticleEmitter>();
+            root.Looping = false;
+            root.Duration = 0.2f;
+            root.StartLifetime = new FloatRange(0.2f, 0.3f);
+            root.AddBurst(0f, 10);
+            root.StopAction = ParticleStopAction.Disable;
+            for (int i = 0; i < 3; i++)
+            {
+                var sparks = root.SceneObject.CreateChild("Sparks" + i).AddComponent<ParticleEmitter>();
+                sparks.Looping = false;
+                sparks.Duration = 0.2f;
+                sparks.StartLifetime = new FloatRange(0.1f, 0.4f);
+                sparks.AddBurst(0f, 5);
+            }
+        });
+        run.Host.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(root!.SceneObject.ActiveSelf, "the effect did not finish");
+    }
 }

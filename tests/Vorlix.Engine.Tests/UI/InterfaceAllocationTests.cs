@@ -36,4 +36,32 @@ public sealed class InterfaceAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(slider.Value > 0f);
     }
+
+    [Fact]
+    public void ALabelWrittenFromCharactersEveryFrame_AllocatesNothing_AndReadsAsThoseCharacters()
+    {
+        using var ui = new UiFixture();
+        var label = ui.Element(ui.Canvas, "Stopwatch", new Vector2(0.5f, 0.5f), new Vector2(200, 40), image: false).SceneObject.AddComponent<Label>();
+        Span<char> text = stackalloc char[16];
+        label.SetText("1:00:000");
+        ui.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int ms = 0; ms < 1000; ms += 16)
+        {
+            ms.TryFormat(text[5..], out int n, "000", System.Globalization.CultureInfo.InvariantCulture);
+            "1:00:".AsSpan().CopyTo(text);
+            label.SetText(text[..(5 + n)]);
+            ui.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1:00:992", label.Text);
+
+        int version = label.Version;
+        label.SetText("1:00:992");
+        Assert.Equal(version, label.Version);
+        label.Text = "done";
+        label.SetText("done");
+        Assert.Equal(version + 1, label.Version);
+        Assert.Equal("done", label.Text);
+    }
 }

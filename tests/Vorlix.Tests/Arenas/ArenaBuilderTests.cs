@@ -219,10 +219,13 @@ public sealed class ArenaBuilderTests : IDisposable
     }
 
     // The spawners release cars as soon as they run; cars go with the run reset, not with the builder.
+    // The cars on the road and those the spawners keep off it, whichever models the spawns drew.
     private void removeTrafic()
     {
         foreach (var car in rig.Scene.FindObjectsWithTag("Car"))
             car.Destroy();
+        foreach (var kept in rig.Scene.FindComponents<TraficCar>(includeInactive: true))
+            kept.SceneObject.Destroy();
         rig.Fixture.Step();
     }
 }

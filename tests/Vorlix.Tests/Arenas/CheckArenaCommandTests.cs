@@ -5,10 +5,14 @@ namespace Vorlix.Tests.Arenas;
 
 public sealed class CheckArenaCommandTests
 {
-    [Fact]
-    public void TheShippedFirstRun_IsFine()
+    public static TheoryData<string> ShippedArenas() =>
+        [.. Directory.GetFiles(RepoPaths.Under("assets", "ArenaData"), "Arena*.txt").Select(path => Path.GetFileName(path)).Order(StringComparer.Ordinal)];
+
+    [Theory]
+    [MemberData(nameof(ShippedArenas))]
+    public void EveryShippedArena_IsFine(string file)
     {
-        var (code, output) = check(RepoPaths.Under("assets", "ArenaData", "Arena0.txt"));
+        var (code, output) = check(RepoPaths.Under("assets", "ArenaData", file));
         Assert.True(code == 0, output);
         Assert.Contains(": fine (", output, StringComparison.Ordinal);
     }

@@ -60,6 +60,21 @@ public sealed class HudMeterTests
         Assert.Equal("00:020", label.Text);
     }
 
+    [Fact]
+    public void AStopwatchPastAMinute_ShowsTheMinutes_WithoutAllocatingAFrame()
+    {
+        var (stage, watch, label) = stopwatch();
+        using var _ = stage;
+        watch.SetGamePhase(GamePhase.Simulation);
+        stage.Step(3005);
+        Assert.StartsWith("1:00:1", label.Text, StringComparison.Ordinal);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Step(250);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Vorlix.Session.GameFrame.FormatTime(watch.GetCurrentTime()), label.Text);
+        Assert.StartsWith("1:05:1", label.Text, StringComparison.Ordinal);
+    }
+
     private static (Stage Stage, SliderAnimated Glide, Slider Slider, Label Label) glide(string format)
     {
         SliderAnimated? made = null;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vorlix.Engine.Physics;
 using Vorlix.World;
 using Vorlix.World.Models;
-using Vorlix.World.Traffic;
 
 namespace Vorlix.Tests.World;
 
@@ -36,18 +35,17 @@ public sealed class WorldSoakTests
         stage.Step(10);
         int baseline = stage.Scene.CountObjects();
 
-        var seen = new HashSet<TraficCar>();
+        int spawns = 0;
         int blasts = 0;
         int lastSpawnFrame = 0;
         int resets = 0;
-        for (int frame = 0; frame < 20000 && (seen.Count < SPAWNS || blasts < BLASTS); frame++)
+        for (int frame = 0; frame < 20000 && (spawns < SPAWNS || blasts < BLASTS); frame++)
         {
             stage.Step();
-            foreach (var car in stage.TraficCars())
-            {
-                if (seen.Add(car))
-                    lastSpawnFrame = frame;
-            }
+            int spawned = stage.SpawnedTraficCars().Count;
+            spawns += spawned;
+            if (spawned > 0)
+                lastSpawnFrame = frame;
 
             if (frame % 20 == 10 && blasts < BLASTS)
             {
@@ -67,8 +65,8 @@ public sealed class WorldSoakTests
                 lastSpawnFrame = frame;
             }
         }
-        Console.WriteLine($"{seen.Count} traffic cars, {blasts} blasts, {resets} jams cleared by a run reset");
-        Assert.True(seen.Count >= SPAWNS, "only " + seen.Count + " cars were spawned");
+        Console.WriteLine($"{spawns} traffic cars, {blasts} blasts, {resets} jams cleared by a run reset");
+        Assert.True(spawns >= SPAWNS, "only " + spawns + " cars were spawned");
         Assert.Equal(BLASTS, blasts);
         assertFinite(stage);
 

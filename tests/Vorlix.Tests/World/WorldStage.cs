@@ -78,7 +78,20 @@ internal sealed class WorldStage : IDisposable
 
     public void WaitUntilLoaded() => Assert.True(StepUntil(Frame.IsArenaLoaded, 100), "the arena never counted as loaded");
 
+    /// <summary>The traffic cars on the road (the spawners' kept cars are switched off).</summary>
     public List<TraficCar> TraficCars() => Scene.FindComponents<TraficCar>();
+
+    /// <summary>The traffic cars that came onto the road since the last call: new ones and kept ones used again.</summary>
+    public List<TraficCar> SpawnedTraficCars()
+    {
+        var now = TraficCars();
+        var spawned = now.FindAll(c => !onRoad.Contains(c));
+        onRoad.Clear();
+        onRoad.UnionWith(now);
+        return spawned;
+    }
+
+    private readonly HashSet<TraficCar> onRoad = [];
 
     public int CountTagged(string tag) => Scene.FindObjectsWithTag(tag).Count;
 

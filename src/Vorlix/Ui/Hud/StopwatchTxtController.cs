@@ -1,6 +1,7 @@
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Rendering;
 using Vorlix.Engine.UI;
+using Vorlix.Session;
 using Vorlix.Util;
 
 namespace Vorlix.Ui.Hud;
@@ -10,6 +11,7 @@ public sealed class StopwatchTxtController : Component
 {
     /// <summary>The stopwatch icon's animation; it runs only while the stopwatch runs (scene value).</summary>
     public Animator? iconArrowAnim;
+    private readonly char[] shown = new char[GameFrame.TIME_CHARS];
     private Label? txt;
     private float time;
     private bool started;
@@ -27,8 +29,7 @@ public sealed class StopwatchTxtController : Component
                 time = 0f;
                 animate(false);
                 // A restart back in the Draw phase shows the zero time, not the last run's.
-                if (txt is not null)
-                    txt.Text = TimeTexts.Get(0f);
+                show();
                 break;
         }
     }
@@ -37,8 +38,7 @@ public sealed class StopwatchTxtController : Component
     {
         started = false;
         animate(false);
-        if (txt is not null)
-            txt.Text = TimeTexts.Get(time);
+        show();
     }
 
     public float GetCurrentTime() => time;
@@ -60,7 +60,10 @@ public sealed class StopwatchTxtController : Component
 
     protected override void OnFrame()
     {
-        if (started && txt is not null)
-            txt.Text = TimeTexts.Get(time);
+        if (started)
+            show();
     }
+
+    // Written into the label's own buffer: a run of any length shows its time without a new string a frame.
+    private void show() => txt?.SetText(shown.AsSpan(0, GameFrame.FormatTime(time, shown)));
 }

@@ -5,14 +5,18 @@ namespace Vorlix.World.Traffic;
 public sealed partial class TraficCar
 {
     /// <summary>The cars whose distance sensors this car is inside, one entry per enter: released if this car goes first.</summary>
-    private readonly List<TraficCar> holding = [];
+    private readonly List<TraficCar> holding = new(4);
 
     protected override void OnTriggerEnter(Collider other)
     {
         var target = other.SceneObject;
         if (target.CompareTag(END_TAG))
         {
-            if (traficEnd is not null && other.Transform == traficEnd)
+            if (traficEnd is null || other.Transform != traficEnd)
+                return;
+            if (home is { IsAlive: true })
+                home.Arrive(this);
+            else
                 SceneObject.Destroy();
             return;
         }
@@ -30,10 +34,13 @@ public sealed partial class TraficCar
         release(behind);
     }
 
+    // The sensor comes back where the car is now: a car used again starts at its spawner.
     protected override void OnEnable()
     {
-        if (traficColliderStop is { IsAlive: true })
-            traficColliderStop.SetActive(true);
+        if (traficColliderStop is not { IsAlive: true })
+            return;
+        traficColliderStop.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        traficColliderStop.SetActive(true);
     }
 
     // A car that leaves the road (its end marker, a run reset) lets go of the cars it was holding up.

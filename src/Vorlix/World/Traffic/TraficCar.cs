@@ -26,6 +26,7 @@ public sealed partial class TraficCar : Component
     /// <summary>Zero throttle without the handbrake; no rule sets it.</summary>
     public bool stop;
 
+    private TraficStart? home;
     private Transform? traficEnd;
     private WheelVehicle? vehicle;
 
@@ -39,11 +40,12 @@ public sealed partial class TraficCar : Component
     private bool smoothStop;
     private float initDownforce;
 
-    /// <summary>Direction from the spawner to the end marker, and the end marker this car drives to.</summary>
-    public void SetTraficDir(Transform traficStart, Transform traficEnd)
+    /// <summary>The spawner the car comes from (and goes back to), the direction from it to the end marker, and the end marker this car drives to.</summary>
+    public void SetTraficDir(TraficStart traficStart, Transform traficEnd)
     {
-        var dir = (Vector3)traficEnd.Position - traficStart.Position;
+        var dir = (Vector3)traficEnd.Position - traficStart.Transform.Position;
         moveDir = dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : Vector3.Zero;
+        home = traficStart;
         this.traficEnd = traficEnd;
     }
 
@@ -93,7 +95,12 @@ public sealed partial class TraficCar : Component
         }
         vehicle.BrakeForce = 2f * vehicle.BrakeForce;
         initDownforce = vehicle.Downforce;
-        throttle = maxThrottle = GetComponent<CarController>()?.traficMaxThrottle ?? maxThrottle;
+        car = GetComponent<CarController>();
+        throttle = maxThrottle = car?.traficMaxThrottle ?? maxThrottle;
+        SceneObject.GetComponentsInChildren(emitters, includeInactive: true);
+        emitterRates = new float[emitters.Count];
+        for (int i = 0; i < emitters.Count; i++)
+            emitterRates[i] = emitters[i].EmissionRate;
         var body = Transform.Find(BODY_NAME)?.SceneObject.GetComponent<BoxCollider>();
         if (body is null)
             Log.Warning(SceneObject.Name + " has no \"body\" box collider; it drives without a distance sensor");

@@ -65,7 +65,16 @@ public sealed class TraficLight : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!isSwitchable || getCarFromCollider(other) is not { } car || !inAreaCars.Remove(car) || !car.IsAlive)
+        if (!isSwitchable || getCarFromCollider(other) is not { } car)
+            return;
+        // A car that left the road is forgotten: the next green must not touch it once it is on the road again as a new car.
+        if (!car.SceneObject.ActiveInHierarchy)
+        {
+            inAreaCars.Remove(car);
+            stoppedCars.Remove(car);
+            return;
+        }
+        if (!inAreaCars.Remove(car) || !car.IsAlive)
             return;
         car.ContinueMove();
         car.BrakeOff();

@@ -14,14 +14,11 @@ public sealed class TraficTests
     {
         using var stage = new WorldStage(TraficRoad.With(TraficRoad.RIGHTWARD + " every 2 4 cars Sedan Taxi"));
         var spawnedAt = new List<int>();
-        var seen = new HashSet<TraficCar>();
         var models = new HashSet<CarType>();
         for (int frame = 0; frame < 1000; frame++)
         {
-            foreach (var car in stage.TraficCars())
+            foreach (var car in stage.SpawnedTraficCars())
             {
-                if (!seen.Add(car))
-                    continue;
                 spawnedAt.Add(frame);
                 models.Add(car.GetComponent<CarController>()!.carType);
             }
@@ -54,7 +51,7 @@ public sealed class TraficTests
     }
 
     [Fact]
-    public void ACar_VanishesAtItsOwnEndMarker_AndDrivesOnThroughAnotherSpawnersOne()
+    public void ACar_LeavesTheRoadAtItsOwnEndMarker_AndDrivesOnThroughAnotherSpawnersOne()
     {
         // The second spawner's end marker stands in the middle of the first one's lane.
         using var stage = new WorldStage(TraficRoad.With(
@@ -64,11 +61,12 @@ public sealed class TraficTests
         float furthest = float.MinValue;
         Assert.True(stage.StepUntil(() =>
         {
-            if (sedan.IsAlive)
+            if (sedan.SceneObject.ActiveInHierarchy)
                 furthest = sedan.Transform.Position.X;
-            return !sedan.IsAlive;
+            return !sedan.SceneObject.ActiveInHierarchy;
         }, 1500), "the car never reached its end marker");
-        Assert.True(furthest > TraficRoad.X(14f), "the car vanished at x = " + furthest + ", short of its own end marker");
+        Assert.True(furthest > TraficRoad.X(14f), "the car left the road at x = " + furthest + ", short of its own end marker");
+        Assert.True(sedan.IsAlive, "a whole car is kept for the next one of its model");
         Assert.DoesNotContain(stage.Scene.FindObjectsWithTag(TraficCar.STOP_SENSOR_TAG), s => s.GetComponent<TraficCollider>()!.GetTraficCar() == sedan);
     }
 
