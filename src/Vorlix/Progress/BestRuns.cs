@@ -23,6 +23,9 @@ public static class BestRuns
     /// <summary>Ten minutes of fixed steps: far more poses than a race takes.</summary>
     public const int MAX_POSES = 30000;
 
+    // Far above the rounding of a normalised float quaternion, far below a hand-edited one.
+    private const float UNIT_TOLERANCE = 1e-5f;
+
     [ThreadStatic]
     private static Dictionary<int, BestRun?>? runs;
     [ThreadStatic]
@@ -127,9 +130,13 @@ public static class BestRuns
                 i++;
             }
             var rotation = new System.Numerics.Quaternion(n[3], n[4], n[5], n[6]);
-            if (rotation.LengthSquared() < 0.5f)
+            float lengthSquared = rotation.LengthSquared();
+            if (lengthSquared < 0.5f)
                 return false;
-            poses.Add(new RunPose(new System.Numerics.Vector3(n[0], n[1], n[2]), System.Numerics.Quaternion.Normalize(rotation)));
+            // A rotation the game wrote is of unit length already, and normalising it again can move its last bits off the run's.
+            if (MathF.Abs(lengthSquared - 1f) > UNIT_TOLERANCE)
+                rotation = System.Numerics.Quaternion.Normalize(rotation);
+            poses.Add(new RunPose(new System.Numerics.Vector3(n[0], n[1], n[2]), rotation));
         }
         return true;
     }

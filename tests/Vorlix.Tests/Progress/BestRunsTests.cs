@@ -89,6 +89,35 @@ public sealed class BestRunsTests
         Assert.False(Directory.Exists(data.File(BestRuns.FOLDER)));
     }
 
+    // A unit rotation the car had on Lakes that normalising once more moves by a bit in every part.
+    private static readonly uint[] carRotationOnLakes = [0xbdb73345, 0x3f3f3145, 0x3da80518, 0x3f27612d];
+
+    public static TheoryData<uint[], uint[]> StoredRotations => new()
+    {
+        { carRotationOnLakes, carRotationOnLakes },
+        // Hand-edited, off unit length: scaled to it.
+        { [0u, 0u, 0u, BitConverter.SingleToUInt32Bits(2f)], [0u, 0u, 0u, BitConverter.SingleToUInt32Bits(1f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredRotations))]
+    public void APoseReadBack_KeepsTheBitsOfAUnitRotation_AndScalesOneOffUnitLength(uint[] stored, uint[] expected)
+    {
+        using var data = new TempFolder();
+        using var game = new GameFixture(data.Path);
+        var rotation = new System.Numerics.Quaternion(bits(stored, 0), bits(stored, 1), bits(stored, 2), bits(stored, 3));
+        var position = new System.Numerics.Vector3(1.25f, 0.1f, -3f);
+        Assert.True(BestRuns.Offer(new BestRun { route = new SavedRoute { arena = 0 }, time = 2f, poses = [new RunPose(position, rotation)] }));
+        BestRuns.Reset();
+
+        var pose = Assert.Single(BestRuns.Get(0)!.poses);
+        Assert.Equal(position, pose.Position);
+        var read = pose.Rotation;
+        Assert.Equal(expected, new[] { BitConverter.SingleToUInt32Bits(read.X), BitConverter.SingleToUInt32Bits(read.Y), BitConverter.SingleToUInt32Bits(read.Z), BitConverter.SingleToUInt32Bits(read.W) });
+    }
+
+    private static float bits(uint[] parts, int i) => BitConverter.UInt32BitsToSingle(parts[i]);
+
     private static float RunTime(string file) =>
         float.Parse(System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("time").GetRawText(), System.Globalization.CultureInfo.InvariantCulture);
 

@@ -15,10 +15,7 @@ public sealed class RunReplayTests
 
     public static TheoryData<int> ArenasWithAGoodRoute => GoodRoutes.Arenas();
 
-    // Lakes: its replay finishes at the run's time, but once the car is off a ramp its poses differ from the run's in the last bits.
-    private const int DRIFTING_ARENA = 280;
-
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(ArenasWithAGoodRoute))]
     public void AStoredBestRun_RacedOnUnevenFrames_ReplaysInANewGame_ToTheSameTime_StepForStep(int arenaId)
     {
@@ -50,7 +47,6 @@ public sealed class RunReplayTests
         replay.Faster();
         Assert.True(again.StepUntil(() => replay.GetFinishTime() is not null, 3000), "the replay did not finish");
         Assert.Equal(BitConverter.SingleToUInt32Bits(time), BitConverter.SingleToUInt32Bits(replay.GetFinishTime()!.Value));
-        Skip.If(arenaId == DRIFTING_ARENA, "the replay of Lakes drifts from its run in the last bits of a pose; the cause is still to be found");
         // Every step of the replay puts the car where the run had it, to the last bit.
         Assert.Equal(best.poses[..^1], watcher.Frame.runRecorder!.GetPoses());
     }
