@@ -24,7 +24,9 @@ namespace Vorlix;
 /// sound table, the frames' singletons) afresh in one place, so every headless run in a process
 /// begins like a new launch. Components reach their loop through their scene; only the game's
 /// static rules (the sound switch, the progress record, the car catalogue) reach the platform's
-/// stores and the renderer's shadows through here.
+/// stores and the renderer's shadows through here. Every lasting static of the game belongs to
+/// its thread: a thread plays one game at a time, and games on other threads (the solver's races)
+/// share none of it.
 /// </summary>
 public static class VorlixApp
 {
@@ -33,9 +35,12 @@ public static class VorlixApp
     /// <summary>The names the platform layer gives the game's window, folders and variables.</summary>
     public static readonly AppIdentity Identity = new("Vorlix", "vorlix", "VORLIX_DATA_DIR", "VORLIX_CLOUD_DIR");
 
+    [ThreadStatic]
     private static GameLoop? installedLoop;
+    [ThreadStatic]
     private static CloudFolderSetting? cloudFolder;
-    private static ServiceSettings settings = ServiceSettings.Default;
+    [ThreadStatic]
+    private static ServiceSettings? settings;
 
     private static GameLoop Loop => installedLoop ?? throw new InvalidOperationException("The game is not installed on a loop");
 
@@ -50,7 +55,7 @@ public static class VorlixApp
     public static PlatformServices Platform => Loop.Platform;
 
     /// <summary>The store links' and the banner's settings of this deployment.</summary>
-    public static ServiceSettings Settings => settings;
+    public static ServiceSettings Settings => settings ?? ServiceSettings.Default;
 
     /// <summary>The renderer's shadow setting, which the shadows choice sets.</summary>
     public static ShadowGovernor Shadows => Loop.Renderer.Shadows;
@@ -81,6 +86,7 @@ public static class VorlixApp
         AnalyticsManager.Reset(loop.Platform);
         LaunchCounter.OnLaunch(loop.Preferences);
         PlayerSoul.Reset();
+        BestRuns.Reset();
         Sound.Reset();
         GameFrame.Reset();
         MainMenuFrame.Reset();

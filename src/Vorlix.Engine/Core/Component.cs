@@ -9,7 +9,7 @@ namespace Vorlix.Engine.Core;
 /// <item><see cref="OnCreate"/> once, when the component exists on an active object (at the end of a clone or scene build, or on first activation of an inactive object);</item>
 /// <item><see cref="OnEnable"/> / <see cref="OnDisable"/> whenever it becomes active and enabled or stops being so;</item>
 /// <item><see cref="OnStart"/> once, before its first physics-step or frame hook;</item>
-/// <item><see cref="OnPhysicsStep"/> every fixed step, <see cref="OnFrame"/> every frame, <see cref="OnLateFrame"/> after the frame's routines, while active and enabled;</item>
+/// <item><see cref="OnPhysicsStep"/> every fixed step, <see cref="OnFixedFrame"/> after every fixed step, <see cref="OnFrame"/> every frame, <see cref="OnLateFrame"/> after the frame's routines, while active and enabled;</item>
 /// <item>trigger and collision hooks after each physics step, also while disabled;</item>
 /// <item><see cref="OnDestroy"/> once, when it or its object is destroyed.</item>
 /// </list>
@@ -28,6 +28,7 @@ public abstract class Component
     internal bool _queuedForStart;
     internal int _frameSlot = -1;
     internal int _physicsSlot = -1;
+    internal int _fixedFrameSlot = -1;
     internal int _lateSlot = -1;
     internal ComponentHooks? _hooks;
 
@@ -71,7 +72,7 @@ public abstract class Component
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
-    /// <summary>Removes this component from its object at the end of the frame.</summary>
+    /// <summary>Removes this component from its object at the end of the fixed step, or of the frame, it is called in.</summary>
     public void Destroy()
     {
         if (IsAlive)
@@ -123,6 +124,17 @@ public abstract class Component
     }
 
     protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>
+    /// Game logic at the fixed rate: once after every fixed step, once its trigger and collision
+    /// reports were delivered, with <see cref="GameTime.FixedDeltaTime"/> as its time. What happens
+    /// here depends on the steps alone, never on how many frames the machine draws, so a run
+    /// repeats in a window as it does headless (where every frame is one step). Creating objects
+    /// here is like creating them in a frame hook: they join the simulation at the next step.
+    /// </summary>
+    protected internal virtual void OnFixedFrame()
     {
     }
 

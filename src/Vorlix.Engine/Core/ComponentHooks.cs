@@ -12,12 +12,15 @@ internal sealed class ComponentHooks
     {
         HasFrame = Overrides(type, nameof(Component.OnFrame));
         HasPhysicsStep = Overrides(type, nameof(Component.OnPhysicsStep));
+        HasFixedFrame = Overrides(type, nameof(Component.OnFixedFrame));
         HasLateFrame = Overrides(type, nameof(Component.OnLateFrame));
     }
 
     public bool HasFrame { get; }
 
     public bool HasPhysicsStep { get; }
+
+    public bool HasFixedFrame { get; }
 
     public bool HasLateFrame { get; }
 

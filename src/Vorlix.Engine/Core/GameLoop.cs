@@ -12,11 +12,11 @@ namespace Vorlix.Engine.Core;
 /// <item>work posted to <see cref="MainThread"/> before the frame began runs (service completions);</item>
 /// <item>input is polled and the interface takes the pointer first;</item>
 /// <item>a scene load in progress advances (a finished load replaces the scene and creates its components);</item>
-/// <item>physics: scaled frame time is accumulated, and for each fixed step of 0.02 s the physics-step hooks run, the world steps, and trigger and collision reports are delivered;</item>
+/// <item>physics: scaled frame time is accumulated, and for each fixed step of 0.02 s the physics-step hooks run, the world steps, trigger and collision reports are delivered, the fixed-frame hooks run, and the objects destroyed during the step go;</item>
 /// <item>components not yet started are started, then every frame hook runs;</item>
 /// <item>timed routines resume (next frame, seconds of game time);</item>
 /// <item>late hooks run, then the world and the interface are drawn;</item>
-/// <item>end-of-frame routines resume, then objects destroyed at the end of the frame go.</item>
+/// <item>end-of-frame routines resume, then the objects destroyed outside the steps go.</item>
 /// </list>
 /// </summary>
 public sealed class GameLoop : IDisposable
@@ -104,16 +104,21 @@ public sealed class GameLoop : IDisposable
         {
             _physicsTime -= step;
             Time.InPhysicsStep = true;
+            Time.StepCount++;
             try
             {
+                var queued = scene.DestroyQueueMark();
                 scene.FlushStarts();
                 scene.RunPhysicsHooks();
                 if (scene.HasPhysics)
-                {
                     scene.Physics.Step(GameTime.FixedStep);
+                Time.FixedTime += GameTime.FixedStep;
+                if (scene.HasPhysics)
                     scene.Physics.DeliverEvents();
-                }
-                Time.StepCount++;
+                scene.FlushStarts();
+                scene.RunFixedFrameHooks();
+                // What a step destroyed is gone before the next one, so the world steps alike however the frames fall.
+                scene.ApplyDestroyQueue(queued);
             }
             finally
             {

@@ -34,8 +34,18 @@ public sealed class GameTime
     /// <summary>Number of frames begun so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Physics steps run so far.</summary>
+    /// <summary>
+    /// The number of the fixed step in progress, or of the latest one between steps: counted up as
+    /// each step begins. What is worked out once per step can be kept under it.
+    /// </summary>
     public long StepCount { get; internal set; }
+
+    /// <summary>
+    /// Game time at the end of the latest fixed step: <see cref="FixedStep"/> times the steps run,
+    /// summed step by step. It advances with the steps alone, so whatever counts in it repeats
+    /// however the frames fall; headless, where a frame is one step, it equals <see cref="Time"/>.
+    /// </summary>
+    public double FixedTime { get; internal set; }
 
     /// <summary>True while physics-step hooks and the physics step run.</summary>
     public bool InPhysicsStep { get; internal set; }

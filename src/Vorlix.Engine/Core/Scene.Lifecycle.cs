@@ -4,9 +4,11 @@ public sealed partial class Scene
 {
     private readonly HookList _frameHooks;
     private readonly HookList _physicsHooks;
+    private readonly HookList _fixedFrameHooks;
     private readonly HookList _lateHooks;
     private readonly Action<Component> _callFrame;
     private readonly Action<Component> _callPhysics;
+    private readonly Action<Component> _callFixedFrame;
     private readonly Action<Component> _callLate;
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _pendingCreate = [];
@@ -119,13 +121,7 @@ public sealed partial class Scene
         if (component._enabledHooksActive || !component.IsActiveAndEnabled)
             return;
         component._enabledHooksActive = true;
-        var hooks = component.Hooks;
-        if (hooks.HasFrame)
-            _frameHooks.Add(component);
-        if (hooks.HasPhysicsStep)
-            _physicsHooks.Add(component);
-        if (hooks.HasLateFrame)
-            _lateHooks.Add(component);
+        Register(component);
         Call(component, static c => c.OnEnable(), nameof(Component.OnEnable));
         if (!component._started && !component._queuedForStart && component.IsActiveAndEnabled)
         {
@@ -143,10 +139,24 @@ public sealed partial class Scene
         Call(component, static c => c.OnDisable(), nameof(Component.OnDisable));
     }
 
+    private void Register(Component component)
+    {
+        var hooks = component.Hooks;
+        if (hooks.HasFrame)
+            _frameHooks.Add(component);
+        if (hooks.HasPhysicsStep)
+            _physicsHooks.Add(component);
+        if (hooks.HasFixedFrame)
+            _fixedFrameHooks.Add(component);
+        if (hooks.HasLateFrame)
+            _lateHooks.Add(component);
+    }
+
     private void Unregister(Component component)
     {
         _frameHooks.Remove(component);
         _physicsHooks.Remove(component);
+        _fixedFrameHooks.Remove(component);
         _lateHooks.Remove(component);
     }
 
@@ -167,6 +177,8 @@ public sealed partial class Scene
 
     internal void RunPhysicsHooks() => _physicsHooks.Invoke(_callPhysics);
 
+    internal void RunFixedFrameHooks() => _fixedFrameHooks.Invoke(_callFixedFrame);
+
     internal void RunFrameHooks() => _frameHooks.Invoke(_callFrame);
 
     internal void RunLateHooks() => _lateHooks.Invoke(_callLate);
@@ -183,23 +195,26 @@ public sealed partial class Scene
             _componentDestroyQueue.Add(component);
     }
 
-    /// <summary>Destroys what was queued for the end of the frame, in queue order.</summary>
-    internal void ApplyDestroyQueue()
+    /// <summary>How far the destroy queues reach now; what is queued after it, <see cref="ApplyDestroyQueue"/> with it destroys.</summary>
+    internal (int Components, int Objects) DestroyQueueMark() => (_componentDestroyQueue.Count, _destroyQueue.Count);
+
+    /// <summary>Destroys what was queued since <paramref name="since"/> (everything by default), in queue order.</summary>
+    internal void ApplyDestroyQueue((int Components, int Objects) since = default)
     {
-        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        for (int i = since.Components; i < _componentDestroyQueue.Count; i++)
         {
             var component = _componentDestroyQueue[i];
             if (component.IsAlive)
                 DestroyComponentNow(component);
         }
-        _componentDestroyQueue.Clear();
-        for (int i = 0; i < _destroyQueue.Count; i++)
+        _componentDestroyQueue.RemoveRange(since.Components, _componentDestroyQueue.Count - since.Components);
+        for (int i = since.Objects; i < _destroyQueue.Count; i++)
         {
             var obj = _destroyQueue[i];
             if (obj.IsAlive)
                 DestroyObjectNow(obj);
         }
-        _destroyQueue.Clear();
+        _destroyQueue.RemoveRange(since.Objects, _destroyQueue.Count - since.Objects);
     }
 
     internal void DestroyComponentNow(Component component)
@@ -296,15 +311,7 @@ public sealed partial class Scene
         foreach (var component in moved)
         {
             if (component._enabledHooksActive)
-            {
-                var hooks = component.Hooks;
-                if (hooks.HasFrame)
-                    next._frameHooks.Add(component);
-                if (hooks.HasPhysicsStep)
-                    next._physicsHooks.Add(component);
-                if (hooks.HasLateFrame)
-                    next._lateHooks.Add(component);
-            }
+                next.Register(component);
             if (_pendingStart.Remove(component))
                 next._pendingStart.Add(component);
             component.MovedToScene(this);

@@ -23,9 +23,11 @@ public sealed partial class Scene
         Routines = new RoutineRunner(this);
         _frameHooks = new HookList(static c => ref c._frameSlot);
         _physicsHooks = new HookList(static c => ref c._physicsSlot);
+        _fixedFrameHooks = new HookList(static c => ref c._fixedFrameSlot);
         _lateHooks = new HookList(static c => ref c._lateSlot);
         _callFrame = c => Call(c, static x => x.OnFrame(), nameof(Component.OnFrame));
         _callPhysics = c => Call(c, static x => x.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
+        _callFixedFrame = c => Call(c, static x => x.OnFixedFrame(), nameof(Component.OnFixedFrame));
         _callLate = c => Call(c, static x => x.OnLateFrame(), nameof(Component.OnLateFrame));
     }
 

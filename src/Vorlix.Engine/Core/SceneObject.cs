@@ -174,7 +174,7 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Destroys the object with its children at the end of the frame.</summary>
+    /// <summary>Destroys the object with its children at the end of the fixed step, or of the frame, it is called in.</summary>
     public void Destroy()
     {
         if (IsAlive)

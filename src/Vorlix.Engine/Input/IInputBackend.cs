@@ -18,6 +18,9 @@ public interface IInputBackend
     /// <summary>Characters typed since the last poll.</summary>
     void TakeText(List<char> into);
 
+    /// <summary>Paths of the files dropped on the window since the last poll.</summary>
+    void TakeDroppedFiles(List<string> into);
+
     /// <summary>The text on the system clipboard, read when asked; empty when it holds none.</summary>
     string ClipboardText { get; }
 

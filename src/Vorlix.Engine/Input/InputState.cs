@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _previousButtons = new bool[3];
     private readonly List<char> _text = [];
+    private readonly List<string> _droppedFiles = [];
     private IInputBackend _backend;
 
     public InputState(IInputBackend backend) => _backend = backend;
@@ -39,6 +40,9 @@ public sealed class InputState
 
     /// <summary>Characters typed this frame.</summary>
     public IReadOnlyList<char> Text => _text;
+
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => _droppedFiles;
 
     /// <summary>True when an interface widget took this frame's pointer press (or the press now held).</summary>
     public bool PointerClaimedByInterface { get; set; }
@@ -94,6 +98,8 @@ public sealed class InputState
         KeysClaimedByInterface = false;
         _text.Clear();
         _backend.TakeText(_text);
+        _droppedFiles.Clear();
+        _backend.TakeDroppedFiles(_droppedFiles);
         if (!_buttons[0] && !_previousButtons[0])
             PointerClaimedByInterface = false;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Vorlix.Engine.Input;
@@ -35,6 +36,25 @@ public sealed class RaylibInput : IInputBackend
         {
             if (c <= char.MaxValue)
                 into.Add((char)c);
+        }
+    }
+
+    public unsafe void TakeDroppedFiles(List<string> into)
+    {
+        if (!Raylib.IsFileDropped())
+            return;
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (int i = 0; i < files.Count; i++)
+            {
+                if (Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                    into.Add(path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
         }
     }
 

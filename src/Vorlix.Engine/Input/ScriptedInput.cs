@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputBackend
     private readonly HashSet<Key> _keys = [];
     private readonly bool[] _buttons = new bool[3];
     private readonly List<char> _text = [];
+    private readonly List<string> _dropped = [];
     private float _wheel;
 
     public Vector2 PointerPosition { get; set; }
@@ -41,6 +42,15 @@ public sealed class ScriptedInput : IInputBackend
     public void AddWheel(float amount) => _wheel += amount;
 
     public void Type(string text) => _text.AddRange(text);
+
+    /// <summary>Files dropped on the window, seen in the next frame.</summary>
+    public void DropFiles(params string[] paths) => _dropped.AddRange(paths);
+
+    public void TakeDroppedFiles(List<string> into)
+    {
+        into.AddRange(_dropped);
+        _dropped.Clear();
+    }
 
     public string ClipboardText { get; set; } = "";
 

@@ -119,13 +119,20 @@ public sealed class WheelCollider : Component
         rotation = q * Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * (MathF.PI / 180f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _state.Spin);
     }
 
-    /// <summary>The hard point in the body's centre-of-mass frame, from the transforms.</summary>
+    /// <summary>
+    /// The hard point in the body's centre-of-mass frame, from the local transforms between the
+    /// wheel and its body. Read through the world pose instead, it would take a new rounding
+    /// each time the body's structure changes, and a run would depend on when that happened.
+    /// </summary>
     internal void RefreshHardPoint()
     {
         if (_owner is null)
             return;
         var root = _owner.Transform;
-        _hardPoint = Vector3.Transform(Transform.Position - root.Position, Quaternion.Inverse(root.Rotation)) - _owner._comBody;
+        var point = Vector3.Zero;
+        for (var t = Transform; t is not null && t != root; t = t.Parent)
+            point = t.LocalPosition + Vector3.Transform(t.LocalScale * point, t.LocalRotation);
+        _hardPoint = root.LossyScale * point - _owner._comBody;
     }
 
     internal void ResetContact()

@@ -25,10 +25,17 @@ public sealed class ArenaHolder
         this.sortOrder = sortOrder;
     }
 
-    /// <summary>Raised after the run's coins changed or were reset (the HUD counter follows it).</summary>
-    public static event Action<ArenaHolder>? SessionCoinsChanged;
+    [ThreadStatic]
+    private static Action<ArenaHolder>? sessionCoinsChanged;
 
-    internal static void Reset() => SessionCoinsChanged = null;
+    /// <summary>Raised after the run's coins changed or were reset (the HUD counter follows it).</summary>
+    public static event Action<ArenaHolder>? SessionCoinsChanged
+    {
+        add => sessionCoinsChanged += value;
+        remove => sessionCoinsChanged -= value;
+    }
+
+    internal static void Reset() => sessionCoinsChanged = null;
 
     public float CamSlideAngle { get; set; }
 
@@ -49,13 +56,13 @@ public sealed class ArenaHolder
         finished = false;
         sessionCoins = 0;
         sessionTime = 0f;
-        SessionCoinsChanged?.Invoke(this);
+        sessionCoinsChanged?.Invoke(this);
     }
 
     public void AddCoins(int coins)
     {
         sessionCoins += coins;
-        SessionCoinsChanged?.Invoke(this);
+        sessionCoinsChanged?.Invoke(this);
     }
 
     public int GetSessionCoins() => sessionCoins;

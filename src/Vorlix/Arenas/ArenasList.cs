@@ -5,7 +5,8 @@ public static class ArenasList
 {
     private const int OPEN_COST = 50;
 
-    private static ArenaHolder[] arenas = createArenas();
+    [ThreadStatic]
+    private static ArenaHolder[]? arenas;
 
     private static readonly Dictionary<int, float> bestTimes = new()
     {
@@ -15,6 +16,7 @@ public static class ArenasList
         { 160, 0.961f }, { 170, 1.599f }, { 180, 1.346f }, { 190, 1.266f }, { 200, 2.042f }, { 220, 1.499f },
     };
 
+    [ThreadStatic]
     private static ArenaHolder[]? sortedArenas;
 
     /// <summary>The play-order view of all 28 entries.</summary>
@@ -30,7 +32,7 @@ public static class ArenasList
     {
         // Entries get their reference times with the play-order view; a lookup by id must not see them without.
         initSorted();
-        foreach (var arena in arenas)
+        foreach (var arena in arenas!)
         {
             if (arena.GetId() == id)
                 return arena;
@@ -73,6 +75,7 @@ public static class ArenasList
     {
         if (sortedArenas is not null)
             return sortedArenas;
+        arenas ??= createArenas();
         sortedArenas = [.. arenas];
         foreach (var arena in sortedArenas)
         {

@@ -5,7 +5,7 @@ using Vorlix.Util;
 
 namespace Vorlix.Cameras;
 
-/// <summary>The camera mode button: each click steps the main camera to the next mode and names it.</summary>
+/// <summary>The camera mode button: each click steps the main camera to the next mode; it names the mode the camera is in, however it got there (a replay follows the car).</summary>
 public sealed class CameraModeBtnController : Component
 {
     private CameraMode cameraMode;
@@ -48,13 +48,24 @@ public sealed class CameraModeBtnController : Component
             button.Clicked -= onClick;
     }
 
+    protected override void OnFrame()
+    {
+        if (RunningFrame.Get()?.MainCamController is { } controller && controller.CameraMode != cameraMode)
+            show(controller.CameraMode);
+    }
+
     private void onClick()
     {
         if (RunningFrame.Get()?.MainCamController is not { } controller)
             return;
-        cameraMode = NextMode(controller.CameraMode);
-        controller.SwitchMode(cameraMode);
+        controller.SwitchMode(NextMode(controller.CameraMode));
+        show(controller.CameraMode);
+    }
+
+    private void show(CameraMode mode)
+    {
+        cameraMode = mode;
         if (btnTxt is not null)
-            btnTxt.Text = ModeName(cameraMode);
+            btnTxt.Text = ModeName(mode);
     }
 }

@@ -22,6 +22,7 @@ public static class Bench
         ("window", InGameWindowBench.Run),
         ("start", StartupBench.Run),
         ("corners", () => CornerSweep.Run(Console.Out)),
+        ("solver", Solver.SolverBench.Run),
     ];
 
     /// <summary>Every section, or only those named on the command line.</summary>

@@ -97,7 +97,7 @@ public static class CoinTable
     /// <summary>The coins a fresh game's run of the route pays into the purse; none when it does not finish.</summary>
     private static int? coinsOf(int arenaId, string routeFile)
     {
-        if (RouteFile.Load(routeFile, out _) is not { } lines)
+        if (RouteFile.Load(routeFile, out _)?.lines is not { } lines)
             return null;
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);

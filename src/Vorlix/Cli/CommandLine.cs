@@ -22,15 +22,21 @@ public static class CommandLine
           --size WxH                    window size in pixels (1280x720)
           --arena ID [--car NAME]       play that arena with that car (--scene InGame)
           --route FILE [--race on]      lay a saved route in the arena and race it
+          --route FILE --replay SPEED   watch the route's run as a replay (0.25, 0.5, 1, 2 or 4 times)
           --dev                         a development run: analytics are not recorded
         vorlix run --arena ID --route FILE [--car Sedan] [--time-limit S] [--repeat N] [--wait S]
                                         race an arena headless with a saved route; prints the result
                                         with the hash of the car's final pose; --repeat races N fresh
                                         games and exits with 3 unless all agree to the last bit;
                                         --wait presses "Race!" S seconds after the arena has loaded
-        vorlix check [ROUTES]           race every arena's good, careless and straight routes
+        vorlix check [ROUTES] [--solve] [--seconds S]
+                                        race every arena's good, careless and straight routes
                                         headless, the good one with every car; exit code 1 when
-                                        one misses what its kind asks
+                                        one misses what its kind asks; --solve also solves every
+                                        arena with a file and prints the reference, good and solved times
+        vorlix solve --arena ID [--car NAME] [--seconds S] [--out FILE]
+                                        search S seconds (60) for the fastest route on every core; prints its time and stars
+                                        against the reference time and writes it as a route file (LABEL.solved.json)
         vorlix --version                print the version
         vorlix install                  install this published folder for you: program, menu entry, icons
         vorlix uninstall                remove the installed program, its entry and icons; your data stays
@@ -62,6 +68,7 @@ public static class CommandLine
         {
             "run" => RunCommand.Run(options),
             "check" => CheckCommand.Run(options, Console.Out),
+            "solve" => Solver.SolveCommand.Run(options),
             "bench" => Bench.Run(options),
             "install" => InstallCommand.Install(Console.Out),
             "uninstall" => InstallCommand.Uninstall(Console.Out),
@@ -129,7 +136,7 @@ public static class CommandLine
             Log.Info("Development run: analytics are not recorded");
         VorlixApp.Install(host.Loop);
         host.ShowPhysicsDebug = options.IsOn("physics-debug");
-        if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route")) && !WindowRoute.Attach(host, options))
+        if ((options.Named.ContainsKey("arena") || options.Named.ContainsKey("route") || options.Named.ContainsKey("replay")) && !WindowRoute.Attach(host, options))
             return 2;
         if (!host.Loop.Scenes.LoadNow(options.Scene ?? VorlixApp.FIRST_SCENE))
         {

@@ -19,6 +19,7 @@ public sealed class CommandOptions
     public const int MAX_REPEAT = 1000;
 
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "on", "off", "true", "false", "1", "0" };
+    private static readonly HashSet<string> flags = new(StringComparer.Ordinal) { "--solve" };
 
     public string Command { get; private set; } = "";
 
@@ -49,7 +50,13 @@ public sealed class CommandOptions
     /// <summary>Seconds a headless run waits after the arena has loaded before it presses "Race!".</summary>
     public float? Wait { get; private set; }
 
-    /// <summary>The other options by name (without the dashes): arena, car, route (a full path), race, physics-debug, saves.</summary>
+    /// <summary>Seconds of wall time the solver may search an arena.</summary>
+    public float? Seconds { get; private set; }
+
+    /// <summary>Options given without a value (--solve).</summary>
+    public HashSet<string> Flags { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The other options by name (without the dashes): arena, car, route and out (full paths), race, physics-debug, saves.</summary>
     public Dictionary<string, string> Named { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Whether a switch option (on/off) is on.</summary>
@@ -65,6 +72,10 @@ public sealed class CommandOptions
             if (arg is "--dev")
             {
                 options.IsDevelopmentRun = true;
+            }
+            else if (flags.Contains(arg))
+            {
+                options.Flags.Add(arg[2..]);
             }
             else if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--help" or "--version"))
             {
@@ -137,6 +148,16 @@ public sealed class CommandOptions
                 return Wait is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--wait needs a number of seconds from 0 to {MAX_TIME_LIMIT}: {value}")
                     : "";
+            case "seconds":
+                Seconds = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float budget) && budget > 0f && budget <= MAX_TIME_LIMIT ? budget : null;
+                return Seconds is null
+                    ? string.Create(CultureInfo.InvariantCulture, $"--seconds needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
+                    : "";
+            case "out":
+                if (fullPath(value) is not { } output)
+                    return "--out needs the path of a file: \"" + value + "\"";
+                Named["out"] = output;
+                return "";
             case "repeat":
                 Repeat = positive(value);
                 return Repeat is null || Repeat > MAX_REPEAT ? string.Create(CultureInfo.InvariantCulture, $"--repeat needs a whole number of runs from 1 to {MAX_REPEAT}: {value}") : "";
@@ -149,6 +170,11 @@ public sealed class CommandOptions
             case "car":
                 Named[name] = value;
                 return value.Length == 0 ? "--car needs the name of a car model" : "";
+            case "replay":
+                Named[name] = value;
+                return Array.IndexOf(Session.RunReplay.SPEEDS, float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) ? speed : -1f) >= 0
+                    ? ""
+                    : "--replay needs one of the replay's speeds (" + string.Join(", ", Session.RunReplay.SPEEDS.Select(s => s.ToString(CultureInfo.InvariantCulture))) + "): " + value;
             case "race" or "physics-debug":
                 Named[name] = value;
                 return switches.Contains(value) ? "" : "--" + name + " needs on or off: " + value;

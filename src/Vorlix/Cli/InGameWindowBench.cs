@@ -41,7 +41,7 @@ internal static class InGameWindowBench
         }
         var routes = RepoFolders.Root() is { } root ? Path.Combine(root, "tests", "Vorlix.Tests", "EndToEnd", "Routes") : null;
         var arena = routes is null ? null : BusiestArena.Of(DataFolder.Assets(), (a, _) => File.Exists(routeFile(routes, a)));
-        if (arena is null || RouteFile.Read(File.ReadAllText(routeFile(routes!, arena))) is not { } lines)
+        if (arena is null || RouteFile.Load(routeFile(routes!, arena), out _)?.lines is not { } lines)
         {
             Console.WriteLine("window: skipped, no arena with a good route (run the bench inside the checkout)");
             return;

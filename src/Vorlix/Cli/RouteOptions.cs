@@ -5,59 +5,81 @@ using Vorlix.Util;
 
 namespace Vorlix.Cli;
 
-/// <summary>What a command line says about a run: the arena (--arena ID), the car (--car NAME) and a saved route (--route FILE).</summary>
+/// <summary>
+/// What a command line says about a run: the arena (--arena ID), the car (--car NAME) and a saved
+/// route (--route FILE). The route file's own arena, car and "Race!" step count where the line names none.
+/// </summary>
 public sealed class RouteOptions
 {
-    private RouteOptions(ArenaHolder arena, CarType carType, List<List<Vec2>> lines)
+    private RouteOptions(ArenaHolder arena, CarType carType, SavedRoute route)
     {
         Arena = arena;
         CarType = carType;
-        Lines = lines;
+        Route = route;
     }
 
     public ArenaHolder Arena { get; }
 
     public CarType CarType { get; }
 
-    public List<List<Vec2>> Lines { get; }
+    public SavedRoute Route { get; }
+
+    public List<List<Vec2>> Lines => Route.lines;
 
     /// <summary>
     /// The options, or none with the reason written to <paramref name="errors"/>; the arena defaults
-    /// to First Run and the car to the Sedan. Without <paramref name="routeRequired"/> a missing
-    /// --route reads as no lines.
+    /// to the route file's, else First Run, and the car to the file's, else the Sedan. Without
+    /// <paramref name="routeRequired"/> a missing --route reads as no lines.
     /// </summary>
     public static RouteOptions? Read(CommandOptions options, TextWriter errors, bool routeRequired)
     {
-        int arenaId = 0;
-        if (options.Named.TryGetValue("arena", out var arenaText)
-            && !int.TryParse(arenaText, NumberStyles.Integer, CultureInfo.InvariantCulture, out arenaId))
+        int? arenaId = null;
+        if (options.Named.TryGetValue("arena", out var arenaText))
         {
-            errors.WriteLine("--arena needs the id of a catalogue arena (0 is First Run): " + arenaText);
-            return null;
+            if (!int.TryParse(arenaText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            {
+                errors.WriteLine("--arena needs the id of a catalogue arena (0 is First Run): " + arenaText);
+                return null;
+            }
+            arenaId = id;
         }
-        if (ArenasList.GetById(arenaId) is not { } arena)
+        CarType? carType = null;
+        if (options.Named.TryGetValue("car", out var carText))
         {
-            errors.WriteLine("No arena has the id " + arenaId.ToString(CultureInfo.InvariantCulture));
-            return null;
+            if (!Enum.TryParse<CarType>(carText, ignoreCase: true, out var car) || !Enum.IsDefined(car))
+            {
+                errors.WriteLine("Unknown car model: " + carText + " (" + string.Join(", ", Enum.GetNames<CarType>()) + ")");
+                return null;
+            }
+            carType = car;
         }
-        var carType = CarType.Sedan;
-        if (options.Named.TryGetValue("car", out var carText) && (!Enum.TryParse(carText, ignoreCase: true, out carType) || !Enum.IsDefined(carType)))
+        var route = new SavedRoute();
+        if (options.Named.TryGetValue("route", out var routePath))
         {
-            errors.WriteLine("Unknown car model: " + carText + " (" + string.Join(", ", Enum.GetNames<CarType>()) + ")");
-            return null;
+            if (RouteFile.Load(routePath, out var problem) is not { } loaded)
+            {
+                errors.WriteLine("--route: " + problem);
+                return null;
+            }
+            if (arenaId is { } asked && loaded.arena is { } drawnOn && asked != drawnOn)
+            {
+                errors.WriteLine("--route: the route file " + routePath + " was drawn on arena " + drawnOn.ToString(CultureInfo.InvariantCulture)
+                    + ", not on arena " + asked.ToString(CultureInfo.InvariantCulture));
+                return null;
+            }
+            route = loaded;
         }
-        if (!options.Named.TryGetValue("route", out var routePath) && !routeRequired)
-            return new RouteOptions(arena, carType, []);
-        if (routePath is null)
+        else if (routeRequired)
         {
             errors.WriteLine("--route needs a route file");
             return null;
         }
-        if (RouteFile.Load(routePath, out var problem) is not { } lines)
+        int arenaOf = arenaId ?? route.arena ?? 0;
+        if (ArenasList.GetById(arenaOf) is not { } arena)
         {
-            errors.WriteLine("--route: " + problem);
+            errors.WriteLine("No arena has the id " + arenaOf.ToString(CultureInfo.InvariantCulture));
             return null;
         }
-        return new RouteOptions(arena, carType, lines);
+        return new RouteOptions(arena, carType ?? route.car ?? CarType.Sedan, route);
     }
 }

@@ -33,7 +33,7 @@ public static class RunCommand
         int disagreeing = 0;
         for (int i = 0; i < repeat; i++)
         {
-            var result = Race(route.Arena.GetId(), route.CarType, route.Lines, timeLimit, options.Wait ?? 0f);
+            var result = Race(route.Arena.GetId(), route.CarType, route.Lines, timeLimit, options.Wait ?? 0f, options.Wait is null ? route.Route.raceStep : null);
             if (result is null)
                 return 1;
             Console.WriteLine(result.ToString());
@@ -52,20 +52,22 @@ public static class RunCommand
     }
 
     /// <summary>One race in a fresh game, as a new launch would have it.</summary>
-    public static RunResult? Race(int arenaId, CarType carType, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f)
+    public static RunResult? Race(int arenaId, CarType carType, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f, int? raceStep = null)
     {
         using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
         InGameData.SetCarType(carType);
         InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
-        return Play(host, lines, timeLimit, pressAfterSeconds);
+        return Play(host, lines, timeLimit, pressAfterSeconds, raceStep);
     }
 
     /// <summary>
-    /// Loads the in-game scene on the host, lays the route, presses "Race!" <paramref name="pressAfterSeconds"/>
-    /// after the arena has loaded and steps until the finish or the time limit.
+    /// Loads the in-game scene on the host, lays the route, races and steps until the finish or the
+    /// time limit. "Race!" comes at the arena's fixed step <paramref name="raceStep"/> when given, else
+    /// <paramref name="pressAfterSeconds"/> after the arena counts as loaded (collisions before that are
+    /// free), as a player would press it.
     /// </summary>
-    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f)
+    public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f, int? raceStep = null)
     {
         if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
             || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
@@ -80,12 +82,15 @@ public static class RunCommand
         foreach (var line in lines)
             pointsLaid += frame.lineDrawer?.AddLine(line) ?? 0;
         int fuelLeft = car.GetFuel();
-        // As a player would, race only once the arena counts as loaded: collisions before that are free.
-        host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
-        host.Step((int)MathF.Round(pressAfterSeconds / host.FrameTime));
-        frame.carSimulator?.Simulate();
-        var arena = frame.ArenaHolder!;
+        if (raceStep is null)
+        {
+            host.StepUntil(frame.IsArenaLoaded, LOAD_FRAMES);
+            raceStep = frame.GetArenaSteps() + (int)MathF.Round(pressAfterSeconds / GameTime.FixedStep);
+        }
+        frame.carSimulator?.SimulateAt(raceStep);
+        host.StepUntil(() => frame.carSimulator?.IsSimulationStarted() != false, Math.Max(raceStep.Value, LOAD_FRAMES) + LOAD_FRAMES);
         int maxFrames = (int)MathF.Ceiling(timeLimit / host.FrameTime);
+        var arena = frame.ArenaHolder!;
         bool finished = host.StepUntil(arena.IsFinished, maxFrames);
         float time = finished ? arena.GetSessionTime() : timeLimit;
         return new RunResult(arena.GetLabel(), finished, time, finished ? arena.GetStars(time) : 0, arena.GetSessionCoins(), car.GetHp(), pointsLaid, fuelLeft, RunResult.HashPose(car))

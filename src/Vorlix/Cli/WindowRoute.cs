@@ -4,11 +4,12 @@ using Vorlix.Session;
 namespace Vorlix.Cli;
 
 /// <summary>
-/// For looks at an arena in a window (--arena ID, --car NAME, --route FILE, --race on): once the
-/// in-game frame has placed the car, the saved route is laid as drawing lays it, and "Race!" is
-/// pressed if asked, a few frames later and once the arena counts as loaded, as the headless run
-/// presses it: before that, collisions are free and obstacles neither break nor pay, a run no
-/// player can have.
+/// For looks at an arena in a window (--arena ID, --car NAME, --route FILE, --race on, --replay
+/// SPEED): once the in-game frame has placed the car, the saved route is laid as drawing lays it,
+/// and "Race!" is pressed if asked, a few frames later and once the arena counts as loaded, as the
+/// headless run presses it: before that, collisions are free and obstacles neither break nor pay,
+/// a run no player can have. Or the route's run is played as a replay at that speed, racing at the
+/// file's "Race!" step (without one, once the arena counts as loaded).
 /// </summary>
 public sealed class WindowRoute
 {
@@ -16,14 +17,16 @@ public sealed class WindowRoute
 
     private readonly RouteOptions route;
     private readonly bool race;
+    private readonly float? replaySpeed;
     private int laidAtFrame = -1;
     private bool raced;
     private int frames;
 
-    private WindowRoute(RouteOptions route, bool race)
+    private WindowRoute(RouteOptions route, bool race, float? replaySpeed)
     {
         this.route = route;
         this.race = race;
+        this.replaySpeed = replaySpeed;
     }
 
     /// <summary>Hands the arena and car to the in-game scene and follows the host's frames; false when the options are wrong.</summary>
@@ -32,10 +35,16 @@ public sealed class WindowRoute
         var route = RouteOptions.Read(options, Console.Error, routeRequired: false);
         if (route is null)
             return false;
+        if (options.Named.ContainsKey("replay") && !options.Named.ContainsKey("route"))
+        {
+            Console.Error.WriteLine("--replay needs the run's route: --route FILE");
+            return false;
+        }
         InGameData.SetCarType(route.CarType);
         InGameData.SetArenaHolder(route.Arena);
-        var replay = new WindowRoute(route, options.IsOn("race"));
-        host.FrameDone += replay.afterFrame;
+        float? speed = options.Named.TryGetValue("replay", out var text) ? float.Parse(text, System.Globalization.CultureInfo.InvariantCulture) : null;
+        var looks = new WindowRoute(route, options.IsOn("race"), speed);
+        host.FrameDone += looks.afterFrame;
         return true;
     }
 
@@ -44,7 +53,16 @@ public sealed class WindowRoute
         frames++;
         if (!GameFrame.IsRunning() || GameFrame.__() is not { PlayerCar: not null } frame)
             return;
-        if (laidAtFrame < 0)
+        if (laidAtFrame < 0 && replaySpeed is { } speed && frame.runReplay is { } replay)
+        {
+            replay.Play(route.Route);
+            while (replay.GetSpeed() < speed)
+                replay.Faster();
+            while (replay.GetSpeed() > speed)
+                replay.Slower();
+            laidAtFrame = frames;
+        }
+        else if (laidAtFrame < 0)
         {
             foreach (var line in route.Lines)
                 frame.lineDrawer?.AddLine(line);

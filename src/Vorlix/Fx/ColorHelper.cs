@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Vorlix.Engine.Core;
 
 namespace Vorlix.Fx;
@@ -11,18 +12,14 @@ public static class ColorHelper
         [ColorKey.CurrentArena] = "#81FF00",
     };
 
-    internal static readonly Dictionary<ColorKey, Rgba> parsedColors = [];
+    // Games on other threads (the solver's races) ask for colours at the same time.
+    internal static readonly ConcurrentDictionary<ColorKey, Rgba> parsedColors = [];
 
-    public static Rgba Get(ColorKey colorKey)
+    public static Rgba Get(ColorKey colorKey) => parsedColors.GetOrAdd(colorKey, static key =>
     {
-        if (parsedColors.TryGetValue(colorKey, out var parsed))
-            return parsed;
-        if (!colors.TryGetValue(colorKey, out var text) || Rgba.ParseHtml(text) is not { } color)
-        {
-            Log.Error("No colour for " + colorKey);
-            color = Rgba.White;
-        }
-        parsedColors[colorKey] = color;
-        return color;
-    }
+        if (colors.TryGetValue(key, out var text) && Rgba.ParseHtml(text) is { } color)
+            return color;
+        Log.Error("No colour for " + key);
+        return Rgba.White;
+    });
 }

@@ -18,7 +18,7 @@ public class MeshDecader : Component
     private float fadeSpeed = 0.5f;
     private Vec3 pos;
 
-    protected override void OnFrame()
+    protected override void OnFixedFrame()
     {
         if (liveTime >= fadeStartTime)
         {
@@ -28,10 +28,10 @@ public class MeshDecader : Component
                 return;
             }
             pos = Transform.Position;
-            pos.y -= fadeSpeed * Time.DeltaTime;
+            pos.y -= fadeSpeed * Time.FixedDeltaTime;
             Transform.Position = pos;
             decadeStarted = true;
         }
-        liveTime += Time.DeltaTime;
+        liveTime += Time.FixedDeltaTime;
     }
 }

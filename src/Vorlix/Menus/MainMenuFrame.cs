@@ -20,6 +20,7 @@ namespace Vorlix.Menus;
 /// </summary>
 public sealed class MainMenuFrame : ActiveGameFrame
 {
+    [ThreadStatic]
     private static MainMenuFrame? instance;
 
     public ScenesLoader? scenesLoader;

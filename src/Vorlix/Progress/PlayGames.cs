@@ -11,12 +11,17 @@ namespace Vorlix.Progress;
 /// </summary>
 public static class PlayGames
 {
+    [ThreadStatic]
     private static bool authComplete;
+    [ThreadStatic]
     private static IGameServices? services;
-    private static Func<double> realSeconds = static () => 0.0;
+    [ThreadStatic]
+    private static Func<double>? realSeconds;
+    [ThreadStatic]
     private static CloudSaveClient? savedGameClient;
     private static readonly Action<bool, string> onSignedIn = signedIn;
-    private static string lastFailure = "";
+    [ThreadStatic]
+    private static string? lastFailure;
 
     /// <summary>Starts the sign-in once per run; later calls only refresh the main menu's sign-in control.</summary>
     public static void Auth()
@@ -48,7 +53,7 @@ public static class PlayGames
     public static bool IsSignedIn() => services?.IsSignedIn ?? false;
 
     /// <summary>Why the last sign-in of this run failed; empty when it succeeded or none was tried.</summary>
-    public static string GetLastSignInFailure() => lastFailure;
+    public static string GetLastSignInFailure() => lastFailure ?? "";
 
     /// <summary>Writes the progress text to the cloud saved game when signed in.</summary>
     public static void SaveProgress(string saveData)
@@ -98,7 +103,7 @@ public static class PlayGames
     private static CloudSaveClient? getClient()
     {
         if (savedGameClient is null && services is not null)
-            savedGameClient = new CloudSaveClient(services, realSeconds);
+            savedGameClient = new CloudSaveClient(services, realSeconds ?? (static () => 0.0));
         return savedGameClient;
     }
 

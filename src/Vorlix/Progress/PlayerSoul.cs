@@ -19,6 +19,7 @@ public sealed partial class PlayerSoul
 
     public static readonly string prefsKey = "PlayerSoul";
 
+    [ThreadStatic]
     private static PlayerSoul? instance;
 
     private int coins = 100;

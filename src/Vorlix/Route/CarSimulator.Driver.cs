@@ -23,6 +23,9 @@ public sealed partial class CarSimulator
 
     private Vec2 joint;
     private int jointLine = -1;
+    private int raceStep = -1;
+    private int? raceAt;
+    private bool raceAsked;
 
     /// <summary>Takes the vehicle of a freshly placed player car, and the car on the same object.</summary>
     public void SetPlayerVeicle(WheelVehicle? playerVehicle)
@@ -34,6 +37,8 @@ public sealed partial class CarSimulator
     /// <summary>"Race!": the run starts and the handbrake comes off.</summary>
     public void Simulate()
     {
+        raceAsked = false;
+        raceStep = GameFrame.__()?.GetArenaSteps() ?? 0;
         GameFrame.__()?.SetGamePhase(GamePhase.Simulation);
         simulationStarted = true;
         startWatch();
@@ -43,9 +48,24 @@ public sealed partial class CarSimulator
 
     public bool IsSimulationStarted() => simulationStarted;
 
+    /// <summary>The arena's fixed steps before "Race!" in the current run; -1 before the race.</summary>
+    public int GetRaceStep() => simulationStarted ? raceStep : -1;
+
+    /// <summary>
+    /// "Race!" between the given step of the arena and the next, as a press between two frames
+    /// does: the run of a route repeats when it starts at the same step. A step already past races
+    /// at the next one; none races as soon as the arena counts as loaded, as a player would.
+    /// </summary>
+    public void SimulateAt(int? arenaStep)
+    {
+        raceAsked = true;
+        raceAt = arenaStep;
+    }
+
     /// <summary>Ends a run and removes the cars, debris, loose car parts and temporary effects at the end of the frame.</summary>
     public void ClearAndStop()
     {
+        raceAsked = false;
         removeTagged("Car");
         removeTagged("Shatter");
         removeTagged("CarPart");
@@ -90,9 +110,18 @@ public sealed partial class CarSimulator
 
     public int GetILine() => i_line;
 
-    protected override void OnFrame()
+    protected override void OnFrame() => watchProgress();
+
+    // Before the car's own step hook, where a press between the frames would have taken effect.
+    protected override void OnPhysicsStep()
     {
-        watchProgress();
+        if (raceAsked && !simulationStarted && GameFrame.__() is { } frame && (raceAt is { } step ? frame.GetArenaSteps() >= step : frame.IsArenaLoaded()))
+            Simulate();
+    }
+
+    // The driving step runs at the fixed rate, so the same route drives the same way however fast the frames come.
+    protected override void OnFixedFrame()
+    {
         if (playerCar is not { IsAlive: true } || playerCar.IsDead() || playerVehicle is not { IsAlive: true })
             return;
         if (!simulationStarted || points.Count == 0)

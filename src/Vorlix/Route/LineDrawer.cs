@@ -39,7 +39,7 @@ public sealed class LineDrawer : Component
     {
         if (!started)
         {
-            if (!Input.WasPressed(PointerButton.Left) || pointerOnInterface() || GameFrame.__()?.GetGamePhase() != GamePhase.Draw)
+            if (!Input.WasPressed(PointerButton.Left) || pointerOnInterface() || GameFrame.__()?.GetGamePhase() != GamePhase.Draw || isReplaying())
                 return;
             startStroke();
         }
@@ -77,7 +77,7 @@ public sealed class LineDrawer : Component
     /// <summary>Undo of the newest stroke: its line, its route points and their fuel.</summary>
     public void RemoveLastLine()
     {
-        if (lines.Count == 0)
+        if (lines.Count == 0 || isReplaying())
             return;
         lines[^1].Destroy();
         lines.RemoveAt(lines.Count - 1);
@@ -154,4 +154,7 @@ public sealed class LineDrawer : Component
     }
 
     private bool pointerOnInterface() => Input.PointerClaimedByInterface || Scene.Ui.Selected is not null;
+
+    // A replay runs up to its "Race!" in the Draw phase; its route is the run's, not to be drawn on.
+    private static bool isReplaying() => GameFrame.__()?.runReplay?.IsReplaying() == true;
 }

@@ -47,6 +47,11 @@ public static class InGameScene
         frame.lineDrawer = frameObject.AddComponent<LineDrawer>();
         frame.lineDrawer.lineOrigin = RouteContent.LineTemplate(scene.Loop.Resources);
         frameObject.AddComponent<UndoShortcut>().lineDrawer = frame.lineDrawer;
+        frame.runRecorder = frameObject.AddComponent<RunRecorder>();
+        frame.runRecorder.carSimulator = frame.carSimulator;
+        frame.runReplay = frameObject.AddComponent<RunReplay>();
+        frame.ghostCar = scene.CreateObject("Ghost").AddComponent<GhostCar>();
+        frame.ghostCar.carSimulator = frame.carSimulator;
         frame.gamePhaseUIManager = frameObject.AddComponent<GamePhaseUIManager>();
         frame.tutorial = frameObject.AddComponent<Tutorial>();
 
@@ -55,6 +60,8 @@ public static class InGameScene
         var share = frameObject.AddComponent<ShareHelper>();
         (share.noticeDlg, share.noticeTxt) = (ui.Notice, ui.NoticeTxt);
         ui.WinShareBtn.Clicked += share.Share;
+        var routeKeys = frameObject.AddComponent<RouteFileKeys>();
+        (routeKeys.noticeDlg, routeKeys.noticeTxt) = (ui.Notice, ui.NoticeTxt);
         var keys = frameObject.AddComponent<InGameKeys>();
         keys.raceBtn = ui.RaceBtn;
         keys.cameraModeBtn = ui.CameraModeBtn;
@@ -105,5 +112,18 @@ public static class InGameScene
         ui.WinMainMenuBtn.Clicked += frame.LoadMainMenu;
         ui.WinPanel.nextBtn!.Clicked += frame.LoadNextArena;
         ui.WinPanel.arenasBtn!.Clicked += frame.LoadArenaSelection;
+        ui.WinReplayBtn.Clicked += frame.ReplayLastRun;
+
+        var replay = frame.runReplay!;
+        replay.panel = ui.ReplayPanel;
+        replay.raceBtn = ui.RaceBtn.SceneObject;
+        ui.ReplayPanel.runReplay = replay;
+        ui.ReplayPauseBtn.Clicked += replay.TogglePause;
+        ui.ReplaySlowerBtn.Clicked += replay.Slower;
+        ui.ReplayFasterBtn.Clicked += replay.Faster;
+        ui.ReplayAgainBtn.Clicked += replay.Restart;
+        ui.ReplayLeaveBtn.Clicked += replay.Leave;
+        frame.ghostCar!.label = ui.GhostTxt;
+        frame.ghostCar.badge = ui.GhostBadge;
     }
 }

@@ -9,6 +9,7 @@ namespace Vorlix.Services;
 /// </summary>
 public static class AnalyticsManager
 {
+    [ThreadStatic]
     private static PlatformServices? platform;
 
     /// <summary>The service events go to; none before the game is installed.</summary>

@@ -15,6 +15,7 @@ public sealed class LaunchCounter : Component
     private const float PROMPT_DELAY = 1f;
 
     public FeedbackDlg? feedbackDlg;
+    [ThreadStatic]
     private static bool needToShowFeedbackPanel;
 
     /// <summary>The start-up hook: runs once a launch, before the first scene's components are first activated.</summary>

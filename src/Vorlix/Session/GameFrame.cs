@@ -22,7 +22,7 @@ namespace Vorlix.Session;
 /// The controller of the "InGame" scene and the spine of one arena run, and the registry through
 /// which the scene's components reach each other.
 /// </summary>
-public sealed class GameFrame : ActiveGameFrame
+public sealed partial class GameFrame : ActiveGameFrame
 {
     public static readonly bool TEST_MODE = false;
     public static readonly bool TEST_CARS = false;
@@ -30,6 +30,10 @@ public sealed class GameFrame : ActiveGameFrame
     private static readonly bool ALL_ARENAS_OPENED = false;
     private static readonly bool ALL_CARS_OPENED = false;
 
+    /// <summary>Seconds of game time after a clear during which collisions cost nothing.</summary>
+    public const float ARENA_LOAD_SECONDS = 1f;
+
+    [ThreadStatic]
     private static GameFrame? instance;
 
     public DataSource? dataSource;
@@ -54,6 +58,9 @@ public sealed class GameFrame : ActiveGameFrame
     public StartSimulationBtnController? startSimulationBtnController;
     private ObjectTemplate? playerVehicle;
     private bool isArenaLoaded;
+    // Fixed-step times at which the second after a clear ends; earlier clears' seconds still count.
+    private readonly Queue<double> loadedAt = new();
+    private double arenaStartTime;
     private bool isFirstRun = true;
     private GamePhase gamePhase = GamePhase.Draw;
 
@@ -125,6 +132,12 @@ public sealed class GameFrame : ActiveGameFrame
 
     public bool IsArenaLoaded() => isArenaLoaded;
 
+    /// <summary>
+    /// Fixed steps completed since the arena was last started: what a run's "Race!" moment is
+    /// counted in. Read from the loop's clock, so it is the same wherever it is asked during a step.
+    /// </summary>
+    public int GetArenaSteps() => (int)Math.Round((Time.FixedTime - arenaStartTime) / GameTime.FixedStep);
+
     public bool IsFirstRun() => isFirstRun;
 
     public GamePhase GetGamePhase() => gamePhase;
@@ -159,9 +172,24 @@ public sealed class GameFrame : ActiveGameFrame
         }
     }
 
+    // Counted in fixed steps from the end of the step the clear came in, so the second lasts as many steps in a window as headless.
+    protected override void OnFixedFrame()
+    {
+        while (loadedAt.Count > 0 && Time.FixedTime >= loadedAt.Peek())
+        {
+            loadedAt.Dequeue();
+            isArenaLoaded = true;
+        }
+    }
+
     protected override void OnFrame()
     {
-        if (Input.BackReleased)
+        if (!Input.BackReleased)
+            return;
+        // In a replay the back key leaves it.
+        if (runReplay is { } replay && replay.IsReplaying() && !IsPaused())
+            replay.Leave();
+        else
             menuPanelDlg?.Show();
     }
 
@@ -174,7 +202,10 @@ public sealed class GameFrame : ActiveGameFrame
         }
         if (TEST_MODE)
             Log.Info("Loaded Arena: " + arenaHolder.GetId().ToString(CultureInfo.InvariantCulture));
-        AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
+        // A replay is no start of the player's.
+        if (runReplay?.IsReplaying() != true)
+            AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
+        arenaStartTime = Time.FixedTime;
         SetGamePhase(GamePhase.Draw);
         coinsTxt?.Flush();
         arenaHolder.FlushSession();
@@ -195,17 +226,20 @@ public sealed class GameFrame : ActiveGameFrame
         var prevCar = PlayerCar;
         placePlayerCar(start, prevCar);
         outerSpaceGenerator?.Generate();
+        ghostCar?.SetBestRun(BestRuns.Get(arenaHolder.GetId()));
         mainCamController?.SetCameraTargetPlayerCar();
-        tutorial?.CheckForCurrentArena();
+        if (runReplay?.IsReplaying() != true)
+            tutorial?.CheckForCurrentArena();
         isFirstRun = false;
     }
 
     public void ClearArena(bool clearLines)
     {
         isArenaLoaded = false;
-        StartRoutine(markArenaLoaded());
+        loadedAt.Enqueue(Time.FixedTime + Time.FixedDeltaTime + ARENA_LOAD_SECONDS);
         winPanelDlg?.Hide();
         menuPanelDlg?.Hide();
+        runReplay?.OnArenaCleared();
         carSimulator?.ClearAndStop();
         fxManager?.ClearKept();
         if (clearLines)
@@ -249,6 +283,11 @@ public sealed class GameFrame : ActiveGameFrame
         if (arenaFin || arenaHolder is null)
             return;
         arenaFin = true;
+        if (runReplay?.IsReplaying() == true)
+        {
+            finishReplay(arenaHolder);
+            return;
+        }
         AnalyticsManager.Custom("arena_finish", new Dictionary<string, object>
         {
             ["arena_id"] = arenaHolder.GetId(),
@@ -258,6 +297,7 @@ public sealed class GameFrame : ActiveGameFrame
         arenaHolder.SetSessionTime(stopwatchTxt?.GetCurrentTime() ?? 0f);
         arenaHolder.SetFinished();
         PlayerSoul.__().SetArenaFinished(arenaHolder);
+        keepRun(arenaHolder);
         if (PlayerCar?.GetVehicle() is { IsAlive: true } vehicle)
             vehicle.Handbrake = true;
         winPanelDlg?.Show();
@@ -312,12 +352,6 @@ public sealed class GameFrame : ActiveGameFrame
     {
         InGameData.SetNotice("This arena could not be loaded.");
         LoadMainMenu();
-    }
-
-    private IEnumerator<Wait> markArenaLoaded()
-    {
-        yield return Wait.ForSeconds(1f);
-        isArenaLoaded = true;
     }
 
     private IEnumerator<Wait> reconcileCoinsAfterFinish(ArenaHolder arena)

@@ -13,8 +13,11 @@ namespace Vorlix.Session;
 /// </summary>
 public static class InGameData
 {
+    [ThreadStatic]
     private static CarType? carType;
+    [ThreadStatic]
     private static ArenaHolder? arenaHolder;
+    [ThreadStatic]
     private static string? notice;
     private static MainMenuScreen? menuScreen;
 

@@ -26,6 +26,7 @@ public static class InGameInterface
         ui.Canvas = canvas;
         InGameHud.Build(canvas, ui);
         InGamePanels.Build(canvas, ui);
+        ReplayPanelLayout.Build(canvas, ui);
         InGameDialogs.BuildInfo(canvas, ui);
         WinPanelLayout.Build(canvas, ui);
         InGameDialogs.BuildMenu(canvas, ui);

@@ -40,6 +40,15 @@ public sealed class InGameUi
     public WinPanelDlg WinPanel { get; set; } = null!;
     public Button WinRestartBtn { get; set; } = null!;
     public Button WinMainMenuBtn { get; set; } = null!;
+    public Button WinReplayBtn { get; set; } = null!;
+    public Label GhostTxt { get; set; } = null!;
+    public SceneObject GhostBadge { get; set; } = null!;
+    public ReplayPanelController ReplayPanel { get; set; } = null!;
+    public Button ReplayPauseBtn { get; set; } = null!;
+    public Button ReplaySlowerBtn { get; set; } = null!;
+    public Button ReplayFasterBtn { get; set; } = null!;
+    public Button ReplayAgainBtn { get; set; } = null!;
+    public Button ReplayLeaveBtn { get; set; } = null!;
     public Button WinShareBtn { get; set; } = null!;
     public Dlg Notice { get; set; } = null!;
     public Label NoticeTxt { get; set; } = null!;

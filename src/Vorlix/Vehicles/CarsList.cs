@@ -8,8 +8,10 @@ public static class CarsList
 {
     public const string CARS_FOLDER = "Cars";
 
+    [ThreadStatic]
     private static CarController[]? allCars;
-    private static ObjectTemplate[] templates = [];
+    [ThreadStatic]
+    private static ObjectTemplate[]? templates;
 
     public static CarController[] GetList()
     {
@@ -41,7 +43,7 @@ public static class CarsList
         for (int i = 0; i < cars.Length; i++)
         {
             if (cars[i].carType == carType)
-                return templates[i];
+                return templates![i];
         }
         return null;
     }

@@ -55,8 +55,12 @@ public sealed partial class WheelVehicle
                 emitter.Play();
             emitter.EmissionRate = Handbrake ? 0f : emitter.EmissionRate + (target - emitter.EmissionRate) * EXHAUST_EASE;
         }
+    }
+
+    protected override void OnFixedFrame()
+    {
         if (isPlayer && allowBoost)
-            boost = MathF.Min(MaxBoost, boost + Time.DeltaTime * boostRegen);
+            boost = MathF.Min(MaxBoost, boost + Time.FixedDeltaTime * boostRegen);
     }
 
     private bool applyBoost()

@@ -29,7 +29,7 @@ public sealed partial class WheelVehicle : Component
     public WheelCollider[] driveWheel = [];
     public WheelCollider[] turnWheel = [];
     private bool isGrounded;
-    private int lastGroundCheck;
+    private long lastGroundCheck = -1;
     public Curve motorTorque = new(new CurveKey(0f, 200f), new CurveKey(50f, 300f), new CurveKey(200f, 0f));
     private float brakeForce = 1500f;
     private float steerAngle = 30f;
@@ -156,15 +156,18 @@ public sealed partial class WheelVehicle : Component
     /// <summary>Signed forward speed in km/h, refreshed every physics step.</summary>
     public float Speed => speed;
 
-    /// <summary>Every wheel on an active object touches the ground; worked out once per frame.</summary>
+    /// <summary>
+    /// Every wheel on an active object touches the ground; worked out once per fixed step, so a
+    /// frame of two steps reads each step's own answer.
+    /// </summary>
     public bool IsGrounded
     {
         get
         {
-            int frame = Time.FrameCount;
-            if (lastGroundCheck == frame)
+            long step = Time.StepCount;
+            if (lastGroundCheck == step)
                 return isGrounded;
-            lastGroundCheck = frame;
+            lastGroundCheck = step;
             isGrounded = true;
             for (int i = 0; i < wheels.Length; i++)
             {

@@ -13,9 +13,9 @@ public sealed class ShatterPiece : MeshDecader
 
     protected override void OnStart() => body = GetComponent<Rigidbody>();
 
-    protected override void OnFrame()
+    protected override void OnFixedFrame()
     {
-        base.OnFrame();
+        base.OnFixedFrame();
         if (decadeStarted && body is { IsAlive: true, IsKinematic: false })
             body.IsKinematic = true;
     }

@@ -15,20 +15,20 @@ public sealed class LifecycleTests
         journal.Clear();
 
         fixture.Step();
-        Assert.Equal(["r:Start", "r:Step", "r:Frame", "r:Late"], journal);
+        Assert.Equal(["r:Start", "r:Step", "r:Fixed", "r:Frame", "r:Late"], journal);
 
         journal.Clear();
         obj.SetActive(false);
         fixture.Step();
         obj.SetActive(true);
         fixture.Step();
-        Assert.Equal(["r:Disable", "r:Enable", "r:Step", "r:Frame", "r:Late"], journal);
+        Assert.Equal(["r:Disable", "r:Enable", "r:Step", "r:Fixed", "r:Frame", "r:Late"], journal);
 
         journal.Clear();
         obj.Destroy();
         Assert.True(obj.IsAlive);
         fixture.Step();
-        Assert.Equal(["r:Step", "r:Frame", "r:Late", "r:Disable", "r:Destroy"], journal);
+        Assert.Equal(["r:Step", "r:Fixed", "r:Frame", "r:Late", "r:Disable", "r:Destroy"], journal);
         Assert.False(obj.IsAlive);
     }
 
@@ -42,7 +42,7 @@ public sealed class LifecycleTests
         obj.AddComponent<Recorder>();
         Assert.Equal(["r:Create", "r:Enable"], journal);
         fixture.Step();
-        Assert.Equal(["r:Create", "r:Enable", "r:Start", "r:Step", "r:Frame", "r:Late"], journal);
+        Assert.Equal(["r:Create", "r:Enable", "r:Start", "r:Step", "r:Fixed", "r:Frame", "r:Late"], journal);
         Recorder.Default = null;
     }
 
@@ -79,7 +79,7 @@ public sealed class LifecycleTests
         Assert.Empty(journal);
         parent.SetActive(true);
         fixture.Step();
-        Assert.Equal(["r:Create", "r:Enable", "r:Start", "r:Step", "r:Frame", "r:Late"], journal);
+        Assert.Equal(["r:Create", "r:Enable", "r:Start", "r:Step", "r:Fixed", "r:Frame", "r:Late"], journal);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class LifecycleTests
         Assert.Empty(journal);
         recorder.Enabled = true;
         fixture.Step();
-        Assert.Equal(["r:Enable", "r:Start", "r:Step", "r:Frame", "r:Late"], journal);
+        Assert.Equal(["r:Enable", "r:Start", "r:Step", "r:Fixed", "r:Frame", "r:Late"], journal);
     }
 
     [Fact]

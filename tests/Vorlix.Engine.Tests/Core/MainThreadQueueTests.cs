@@ -18,7 +18,7 @@ public sealed class MainThreadQueueTests
         fixture.Loop.MainThread.Post(() => journal.Add("second"));
         Assert.Empty(journal);
         fixture.Step();
-        Assert.Equal(["first", "second", "r:Step", "r:Frame", "r:Late"], journal);
+        Assert.Equal(["first", "second", "r:Step", "r:Fixed", "r:Frame", "r:Late"], journal);
         Recorder.Default = null;
     }
 

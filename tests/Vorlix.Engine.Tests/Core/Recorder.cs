@@ -29,6 +29,8 @@ internal sealed class Recorder : Component
 
     protected internal override void OnPhysicsStep() => Journal.Add(Id + ":Step");
 
+    protected internal override void OnFixedFrame() => Journal.Add(Id + ":Fixed");
+
     protected internal override void OnFrame() => Journal.Add(Id + ":Frame");
 
     protected internal override void OnLateFrame() => Journal.Add(Id + ":Late");

@@ -46,7 +46,7 @@ public sealed class RoutineTests
         journal.Clear();
         obj.AddComponent<Owner>().StartRoutine(EndOfFrame(journal));
         fixture.Step();
-        Assert.Equal(["r:Start", "r:Step", "r:Frame", "r:Late", "end of frame"], journal);
+        Assert.Equal(["r:Start", "r:Step", "r:Fixed", "r:Frame", "r:Late", "end of frame"], journal);
         Recorder.Default = null;
     }
 

@@ -49,7 +49,7 @@ public sealed class SceneLoadTests
         Assert.Same(kept, fixture.Scene.FindByName("Sound"));
         Assert.Same(fixture.Scene, kept.Scene);
         Assert.False(dropped.IsAlive);
-        Assert.Equal(["r:Step", "r:Frame", "r:Late"], journal);
+        Assert.Equal(["r:Step", "r:Fixed", "r:Frame", "r:Late"], journal);
         Recorder.Default = null;
     }
 

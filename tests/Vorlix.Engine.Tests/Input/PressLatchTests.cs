@@ -39,6 +39,10 @@ public sealed class PressLatchTests
         {
         }
 
+        public void TakeDroppedFiles(List<string> into)
+        {
+        }
+
         public string ClipboardText => "";
 
         public void Poll() => _latch.Poll();

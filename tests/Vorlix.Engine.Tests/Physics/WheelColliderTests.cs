@@ -94,6 +94,29 @@ public sealed class WheelColliderTests
         Assert.Equal(Radius, centre.Y, 0.01f);
     }
 
+    [Fact]
+    public void ADrivingCart_EndsInTheSamePose_ToTheLastBit_WheneverTheWorldChangesAroundIt()
+    {
+        var poses = new List<(Vector3, Quaternion)>();
+        foreach (int laidAt in new[] { -1, 3, 40 })
+        {
+            using var stage = new PhysicsStage();
+            stage.Ground();
+            var (body, wheels) = Cart(stage);
+            for (int i = 0; i < 120; i++)
+            {
+                if (i == laidAt)
+                    stage.Trigger("far marker", new Vector3(20f, 0.5f, 20f), Vector3.One);
+                foreach (var wheel in wheels)
+                    wheel.MotorTorque = i > 20 ? 150f : 0f;
+                stage.Step();
+            }
+            poses.Add((body.Transform.Position, body.Transform.Rotation));
+        }
+        Assert.Equal(poses[0], poses[1]);
+        Assert.Equal(poses[0], poses[2]);
+    }
+
     [Theory]
     [InlineData(20f, 1f)]
     [InlineData(-20f, -1f)]

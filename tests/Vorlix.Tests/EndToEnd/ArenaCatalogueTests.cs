@@ -30,7 +30,7 @@ public sealed class ArenaCatalogueTests(ITestOutputHelper output)
             }
             else if (missing.Count == 0)
             {
-                var result = RunCommand.Race(arena.GetId(), CarType.Sedan, RouteFile.Read(File.ReadAllText(routeFile))!, 30f);
+                var result = RunCommand.Race(arena.GetId(), CarType.Sedan, RouteFile.Read(File.ReadAllText(routeFile), out _)!.lines, 30f);
                 output.WriteLine(result?.ToString() ?? arena.GetLabel() + ": the run could not be started");
                 if (result is not { Finished: true, Stars: 3 })
                     missing.Add("its good route does not earn three stars");

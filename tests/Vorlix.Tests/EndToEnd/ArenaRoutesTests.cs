@@ -70,6 +70,6 @@ public sealed class ArenaRoutesTests(ITestOutputHelper output)
     {
         var file = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", RouteTrials.FileName(arena.GetLabel(), kind));
         Assert.True(File.Exists(file), arena + " has no " + kind.ToString().ToLowerInvariant() + " route: " + file);
-        return RouteFile.Read(File.ReadAllText(file))!;
+        return RouteFile.Read(File.ReadAllText(file), out _)!.lines;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorlix.Cli;
 using Vorlix.Route;
 using Vorlix.Tests.Support;
 
@@ -30,7 +29,7 @@ public sealed class RunCommandTests
             var player = InGamePlayer.Enter(game.Host);
             var ahead = Vector3.Normalize(player.EndGate - player.StartMarker);
             player.Stroke(player.StartMarker, player.EndGate + ahead * 1.2f);
-            drawnRoute = RouteFile.Write(player.Simulator);
+            drawnRoute = RouteFile.Write(new SavedRoute { lines = RouteFile.LinesOf(player.Simulator) });
         }
         using var data = new TempFolder();
         File.WriteAllText(data.File("drawn.json"), drawnRoute);
@@ -48,13 +47,16 @@ public sealed class RunCommandTests
     [InlineData("--arena", "0", "--route", "{route}", "--car", "Hovercraft")]
     [InlineData("--arena", "0", "--route", "{route}", "--time-limit", "-1")]
     [InlineData("--arena", "0", "--route", "{route}", "--repeat", "0")]
+    [InlineData("--arena", "0", "--route", "{other arena}")]
     public void Run_WithWrongOptions_SaysWhatIsWrong_WithExitCode2(params string[] arguments)
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("broken.json"), "[[{\"x\":1,\"z\":");
+        File.WriteAllText(data.File("other.json"), "{\"arena\":10,\"lines\":[[{\"x\":1,\"z\":1}]]}");
         var args = arguments.Select(a => a.Replace("{route}", FirstRunRoute, StringComparison.Ordinal)
             .Replace("{missing}", data.File("none.json"), StringComparison.Ordinal)
-            .Replace("{broken}", data.File("broken.json"), StringComparison.Ordinal)).Prepend("run").ToArray();
+            .Replace("{broken}", data.File("broken.json"), StringComparison.Ordinal)
+            .Replace("{other arena}", data.File("other.json"), StringComparison.Ordinal)).Prepend("run").ToArray();
         var (code, printed) = run(args);
         Assert.Equal(2, code);
         Assert.False(string.IsNullOrWhiteSpace(printed));
@@ -70,21 +72,5 @@ public sealed class RunCommandTests
         Assert.Contains("not finished", printed, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Printed) run(params string[] args)
-    {
-        var output = new StringWriter();
-        var oldOut = Console.Out;
-        var oldError = Console.Error;
-        Console.SetOut(output);
-        Console.SetError(output);
-        try
-        {
-            return (CommandLine.Run(args), output.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldError);
-        }
-    }
+    private static (int Code, string Printed) run(params string[] args) => CommandRun.Capture(args);
 }

@@ -105,7 +105,7 @@ public sealed class WholeGameTests(CoinTableFixture table, ITestOutputHelper out
                 bought.Add(car.carType);
             }
             var arena = ArenasList.GetById(row.Arena.GetId())!;
-            var lines = RouteFile.Read(File.ReadAllText(CoinTable.GoodRoute(ROUTES, arena)))!;
+            var lines = RouteFile.Read(File.ReadAllText(CoinTable.GoodRoute(ROUTES, arena)), out _)!.lines;
             InGameData.SetCarType(CarType.Sedan);
             InGameData.SetArenaHolder(arena);
             var result = RunCommand.Play(game.Host, lines, 30f);

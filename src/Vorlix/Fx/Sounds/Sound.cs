@@ -7,6 +7,7 @@ namespace Vorlix.Fx.Sounds;
 /// <summary>The persistent "Sound" object: survives scene loads and plays the background music.</summary>
 public sealed class Sound : Component
 {
+    [ThreadStatic]
     private static SoundManager? soundManager;
 
     /// <summary>The shared sound table.</summary>

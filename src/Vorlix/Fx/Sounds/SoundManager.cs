@@ -10,11 +10,15 @@ namespace Vorlix.Fx.Sounds;
 /// </summary>
 public sealed class SoundManager
 {
+    private const int CLIP_SEED = 7;
+
     public ObjectTemplate? soundOrigin;
     public SoundHolder[] sounds = [];
     private Dictionary<SoundType, List<AudioClip>>? soundTypeToClip;
     private readonly Dictionary<SoundType, float> soundVolumes;
     private SceneObject? soundObject;
+    // Which clip of a type plays is the sound's own choice: it must not take numbers from the world's draws.
+    private readonly Random clipRandom = new(CLIP_SEED);
 
     public SoundManager()
     {
@@ -61,7 +65,7 @@ public sealed class SoundManager
     {
         if (soundTypeToClip is null || !soundTypeToClip.TryGetValue(soundType, out var clips) || clips.Count == 0)
             return null;
-        return clips[GameRandom.Range(0, clips.Count)];
+        return clips[clipRandom.Next(clips.Count)];
     }
 
     /// <summary>

@@ -8,11 +8,17 @@ namespace Vorlix.Ui.Dialogs;
 /// <summary>The pause menu with the keys, the how-to-play dialog, and the loading veil of scene switches.</summary>
 public static class InGameDialogs
 {
+    private const float KEYS_TOP = 56f;
+    private const float KEY_ROW = 35f;
+
     private static readonly (string Key, string Action)[] keys =
     [
         ("Space", "Race! / Restart"),
         ("Ctrl+Z", "Undo the last stroke"),
         ("C", "Next camera view"),
+        ("G", "Show / hide the ghost"),
+        ("Ctrl+S", "Keep the route in a file"),
+        ("Ctrl+O", "Lay the newest kept route"),
         ("Esc", "Pause / back"),
         ("Wheel", "Zoom"),
         ("Right drag", "Turn the camera"),
@@ -63,18 +69,18 @@ public static class InGameDialogs
 
     private static void keyList(SceneObject card)
     {
-        var list = UiKit.Element(card, "Keys", new Vector2(1f, 1f), new Vector2(400f, 420f), new Vector2(-40f, -124f));
+        var list = UiKit.Element(card, "Keys", new Vector2(1f, 1f), new Vector2(400f, KEYS_TOP + keys.Length * KEY_ROW + 10f), new Vector2(-40f, -124f));
         UiKit.Panel(list.SceneObject, UiPalette.Track.WithAlpha(0.55f), 24f);
         UiKit.Text(list.SceneObject, "Header", new Vector2(0.5f, 1f), new Vector2(360f, 40f), new Vector2(0f, -10f), "Keys", 28f, UiPalette.Ink, TextAnchor.MiddleLeft);
         for (int i = 0; i < keys.Length; i++)
         {
-            var y = -56f - i * 44f;
-            var cap = UiKit.Element(list.SceneObject, "Key" + i, new Vector2(0f, 1f), new Vector2(124f, 36f), new Vector2(18f, y));
+            var y = -KEYS_TOP - i * KEY_ROW;
+            var cap = UiKit.Element(list.SceneObject, "Key" + i, new Vector2(0f, 1f), new Vector2(124f, KEY_ROW - 6f), new Vector2(18f, y));
             var capImage = UiKit.Panel(cap.SceneObject, Rgba.White, 10f);
             capImage.ShadowOffset = new Vector2(0, -3);
             capImage.ShadowColor = UiPalette.InkSoft.WithAlpha(0.35f);
             UiKit.Text(cap.SceneObject, keys[i].Key, 20f, UiPalette.Ink);
-            UiKit.Text(list.SceneObject, "Action" + i, new Vector2(0f, 1f), new Vector2(230f, 36f), new Vector2(156f, y), keys[i].Action, 21f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+            UiKit.Text(list.SceneObject, "Action" + i, new Vector2(0f, 1f), new Vector2(230f, KEY_ROW - 6f), new Vector2(156f, y), keys[i].Action, 20f, UiPalette.InkSoft, TextAnchor.MiddleLeft).ShrinkToFit = true;
         }
     }
 

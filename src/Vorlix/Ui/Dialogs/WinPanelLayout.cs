@@ -33,6 +33,8 @@ public static class WinPanelLayout
         }
 
         var timeRow = row(card.SceneObject, "TimeRow", -250f, "stopwatch", out _);
+        // Beside the run's time: watch that run again.
+        ui.WinReplayBtn = UiKit.IconButton(card.SceneObject, "ReplayBtn", "play", UiPalette.Sky, new Vector2(0.5f, 1f), 70f, new Vector2(222f, -250f));
         var time = UiKit.Text(timeRow, "TimeTxt", new Vector2(1f, 0.5f), new Vector2(250f, 64f), new Vector2(-14f, 0f), "00:000", 48f, UiPalette.Ink, TextAnchor.MiddleLeft);
         time.SceneObject.AddComponent<TimeWinTxtAnimatedController>();
         var coinRow = row(card.SceneObject, "CoinsRow", -330f, "coin", out var coinIcon);

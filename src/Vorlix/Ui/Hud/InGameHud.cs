@@ -39,6 +39,13 @@ public static class InGameHud
         count.SceneObject.AddComponent<TxtCounterAnimated>().speed = 0.6f;
         ui.Coins = count.SceneObject.AddComponent<CoinsTxtController>();
 
+        // Beside the stopwatch: the time of the ghost's run, to race against.
+        var ghost = UiKit.Pill(hud, "Ghost", new Vector2(0.5f, 1f), new Vector2(236f, 44f), new Vector2(265f, -MARGIN - 14f));
+        ui.GhostTxt = UiKit.Text(ghost, "GhostTxt", new Vector2(0.5f, 0.5f), new Vector2(216f, 36f), Vector2.Zero, "", 22f, UiPalette.InkSoft);
+        ui.GhostTxt.ShrinkToFit = true;
+        ui.GhostBadge = ghost;
+        ghost.SetActive(false);
+
         var fps = UiKit.Text(hud, "Fps", new Vector2(1f, 1f), new Vector2(210f, 30f), new Vector2(-MARGIN, -MARGIN - PILL_HEIGHT - 8f), "", 20f, UiPalette.Ink, TextAnchor.MiddleRight);
         fps.SceneObject.AddComponent<FpsController>();
     }

@@ -38,6 +38,7 @@ public sealed class StopwatchTxtController : Component
     {
         started = false;
         animate(false);
+        show();
     }
 
     public float GetCurrentTime() => time;
@@ -50,12 +51,17 @@ public sealed class StopwatchTxtController : Component
             iconArrowAnim.Enabled = on;
     }
 
+    // Counted in fixed steps, so a run takes the same time in a window as headless.
+    protected override void OnFixedFrame()
+    {
+        if (started)
+            time += Time.FixedDeltaTime;
+    }
+
     protected override void OnFrame()
     {
-        if (!started)
-            return;
-        time += Time.DeltaTime;
-        show();
+        if (started)
+            show();
     }
 
     // Written into the label's own buffer: a run of any length shows its time without a new string a frame.

@@ -109,7 +109,7 @@ public sealed partial class TraficCar : Component
         GetComponent<EngineSound>()?.DestroyImmediate();
     }
 
-    protected override void OnFrame()
+    protected override void OnFixedFrame()
     {
         if (vehicle is { IsAlive: true })
         {
@@ -120,7 +120,7 @@ public sealed partial class TraficCar : Component
             traficColliderStop.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         if (smoothStop && !handBrake)
         {
-            throttle -= SMOOTH_STOP_RATE * Time.DeltaTime;
+            throttle -= SMOOTH_STOP_RATE * Time.FixedDeltaTime;
             if (throttle <= CRAWL_THROTTLE)
             {
                 handBrake = true;

@@ -42,7 +42,7 @@ public sealed class TraficLight : Component
         switchLight();
     }
 
-    protected override void OnFrame()
+    protected override void OnFixedFrame()
     {
         if (time >= switchTime)
         {
@@ -50,7 +50,7 @@ public sealed class TraficLight : Component
             switchLight();
             time = 0f;
         }
-        time += Time.DeltaTime;
+        time += Time.FixedDeltaTime;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -56,7 +56,7 @@ public sealed class TraficStart : Component
             buildAhead();
     }
 
-    protected override void OnFrame()
+    protected override void OnFixedFrame()
     {
         keepArrived();
         if (!usable || traficEnd is not { IsAlive: true })
@@ -67,7 +67,7 @@ public sealed class TraficStart : Component
             time = 0f;
             currentGenerateFreq = generateFreq!.GetRand();
         }
-        time += Time.DeltaTime;
+        time += Time.FixedDeltaTime;
     }
 
     // Counted, so that one car leaving does not free the spawner while another still stands on it.
