@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Vorlix.Engine.Core;
@@ -133,6 +134,7 @@ public sealed partial class PhysicsWorld
         if (_shapeBuffer.Count == 0)
             return;
         var body = _world.CreateRigidBody();
+        MakeRoomForContacts(body);
         body.MotionType = MotionType.Static;
         body.Tag = collider;
         body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
@@ -173,11 +175,30 @@ public sealed partial class PhysicsWorld
     private RigidBody NewBody(Rigidbody rb)
     {
         var body = _world.CreateRigidBody();
+        MakeRoomForContacts(body);
         body.Tag = rb;
         body.BeginCollide += arbiter => _contacts.Begin(body, arbiter);
         body.EndCollide += arbiter => _contacts.End(body, arbiter);
         return body;
     }
+
+    // Jitter2 keeps a body's contacts, and the moving bodies it touches, in collections that start
+    // small and grow as touches come: made with room for a few, a body's first touches in the
+    // middle of a race allocate nothing.
+    private const int ContactsAhead = 16;
+    private const int ConnectionsAhead = 4;
+
+    private static void MakeRoomForContacts(RigidBody body)
+    {
+        BodyContacts(body).EnsureCapacity(ContactsAhead);
+        BodyConnections(body).EnsureCapacity(ConnectionsAhead);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> BodyConnections(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> BodyContacts(RigidBody body);
 
     private void RebuildShapes(Rigidbody rb)
     {

@@ -13,8 +13,8 @@ namespace Vorlix.Engine.Rendering;
 public sealed partial class ParticleEmitter : Component
 {
     private readonly List<ParticleBurst> _bursts = [];
-    // Made when the emitter first plays or emits: templates' prototypes and emitters that never
-    // play cost nothing, and a playing one never allocates again.
+    // Sized as MaxParticles is set on an emitter of a running scene, and when it is created: its
+    // first play allocates nothing, and templates' prototypes cost nothing.
     private Particle[] _particles = [];
     private int _maxParticles = 200;
 
@@ -38,7 +38,7 @@ public sealed partial class ParticleEmitter : Component
         set
         {
             _maxParticles = Math.Max(0, value);
-            if (_particles.Length > 0)
+            if (SceneObject is { IsPrototype: false })
                 EnsureRoom();
             ParticleCount = Math.Min(ParticleCount, _maxParticles);
         }
@@ -187,14 +187,17 @@ public sealed partial class ParticleEmitter : Component
         ParticleCount = n;
     }
 
+    // Exactly as large as the most particles, so an emitter built small keeps no room it never uses.
     private void EnsureRoom()
     {
-        if (_particles.Length < _maxParticles)
+        if (_particles.Length != _maxParticles)
             Array.Resize(ref _particles, _maxParticles);
     }
 
     /// <summary>The live particles, in simulation space (for drawing).</summary>
     internal ReadOnlySpan<Particle> Live => _particles.AsSpan(0, ParticleCount);
+
+    protected internal override void OnCreate() => EnsureRoom();
 
     protected internal override void OnStart()
     {

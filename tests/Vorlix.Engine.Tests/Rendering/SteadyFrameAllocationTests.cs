@@ -62,4 +62,25 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(root!.SceneObject.ActiveSelf, "the effect did not finish");
     }
+
+    [Fact]
+    public void EmittersBuiltIntoARunningScene_StartingToPlayLater_AllocateNothing()
+    {
+        using var run = new SceneRun(_ => { });
+        var dust = run.Host.Loop.ActiveScene.CreateObject("Dust").AddComponent<ParticleEmitter>();
+        dust.MaxParticles = 40;
+        dust.EmissionRate = 0f;
+        dust.StartLifetime = 0.5f;
+        var boost = run.Host.Loop.ActiveScene.CreateObject("Boost").AddComponent<ParticleEmitter>();
+        boost.PlayOnStart = false;
+        boost.EmissionRate = 200f;
+        run.Host.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        dust.EmissionRate = 60f;
+        boost.Play();
+        run.Host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(dust.ParticleCount > 0 && boost.ParticleCount > 0, "an emitter shows nothing");
+    }
 }

@@ -24,8 +24,9 @@ public sealed class TraficLight : Component
     private SceneObject? green;
     private SceneObject? red;
     private float time;
-    private readonly List<TraficCar> stoppedCars = [];
-    private readonly List<TraficCar> inAreaCars = [];
+    // Room for the cars a light usually holds, so the first ones of a race allocate nothing.
+    private readonly List<TraficCar> stoppedCars = new(16);
+    private readonly List<TraficCar> inAreaCars = new(16);
 
     public TraficLightState GetState() => state;
 
