@@ -118,7 +118,7 @@ public sealed class CommandOptions
                 Frames = positive(value);
                 return Frames is null ? "--frames needs a whole number of frames above 0: " + value : "";
             case "frame-time":
-                FrameTime = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float frameSeconds) && frameSeconds > 0f && frameSeconds <= GameTime.MaxFrameTime ? frameSeconds : null;
+                FrameTime = seconds(value, GameTime.MaxFrameTime, zeroAllowed: false);
                 return FrameTime is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--frame-time needs a number of seconds above 0 and at most {GameTime.MaxFrameTime}: {value}")
                     : "";
@@ -139,17 +139,17 @@ public sealed class CommandOptions
                     ? string.Create(CultureInfo.InvariantCulture, $"--size needs WIDTHxHEIGHT in pixels, each side from 1 to {MAX_WINDOW_SIDE}: {value}")
                     : "";
             case "time-limit":
-                TimeLimit = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) && seconds > 0f && seconds <= MAX_TIME_LIMIT ? seconds : null;
+                TimeLimit = seconds(value, MAX_TIME_LIMIT, zeroAllowed: false);
                 return TimeLimit is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--time-limit needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
                     : "";
             case "wait":
-                Wait = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float wait) && wait >= 0f && wait <= MAX_TIME_LIMIT ? wait : null;
+                Wait = seconds(value, MAX_TIME_LIMIT, zeroAllowed: true);
                 return Wait is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--wait needs a number of seconds from 0 to {MAX_TIME_LIMIT}: {value}")
                     : "";
             case "seconds":
-                Seconds = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float budget) && budget > 0f && budget <= MAX_TIME_LIMIT ? budget : null;
+                Seconds = seconds(value, MAX_TIME_LIMIT, zeroAllowed: false);
                 return Seconds is null
                     ? string.Create(CultureInfo.InvariantCulture, $"--seconds needs a number of seconds above 0 and at most {MAX_TIME_LIMIT}: {value}")
                     : "";
@@ -185,6 +185,13 @@ public sealed class CommandOptions
 
     private static int? positive(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+
+    /// <summary>A number of seconds up to <paramref name="max"/>, above 0 or from 0; null for anything else, NaN included.</summary>
+    private static float? seconds(string value, float max, bool zeroAllowed) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+        && (seconds > 0f || (zeroAllowed && seconds == 0f)) && seconds <= max
+            ? seconds
+            : null;
 
     private static string? fullPath(string value)
     {
