@@ -160,19 +160,50 @@ public sealed partial class Scene
         _lateHooks.Remove(component);
     }
 
+    /// <summary>
+    /// Readies an object built ahead: it is switched on, its components are created and started
+    /// and its bodies and colliders join the physics at once, and it is switched back as it was
+    /// before anything else runs. One built switched off then makes nothing when switched on.
+    /// </summary>
+    public void Prepare(SceneObject obj)
+    {
+        if (IsPrototype || obj.Scene != this || !obj.IsAlive || obj.Transform.Parent is { } parent && !parent.SceneObject.ActiveInHierarchy)
+            return;
+        bool wasActive = obj.ActiveSelf;
+        obj.SetActive(true);
+        StartNow(obj);
+        _physics?.Flush();
+        obj.SetActive(wasActive);
+    }
+
+    private void StartNow(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            StartOnce(components[i]);
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            StartNow(obj.Transform.GetChild(i).SceneObject);
+    }
+
     /// <summary>Runs the first-activation step of every component waiting for it.</summary>
     internal void FlushStarts()
     {
         for (int i = 0; i < _pendingStart.Count; i++)
         {
-            var component = _pendingStart[i];
-            component._queuedForStart = false;
-            if (component._started || !component.IsActiveAndEnabled)
-                continue;
-            component._started = true;
-            Call(component, static c => c.OnStart(), nameof(Component.OnStart));
+            _pendingStart[i]._queuedForStart = false;
+            StartOnce(_pendingStart[i]);
         }
         _pendingStart.Clear();
+    }
+
+    private void StartOnce(Component component)
+    {
+        if (component._started || !component.IsActiveAndEnabled)
+            return;
+        component._started = true;
+        Call(component, static c => c.OnStart(), nameof(Component.OnStart));
     }
 
     internal void RunPhysicsHooks() => _physicsHooks.Invoke(_callPhysics);

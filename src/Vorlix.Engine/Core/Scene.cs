@@ -144,7 +144,7 @@ public sealed partial class Scene
     {
         int count = 0;
         for (int i = 0; i < _roots.Count; i++)
-            count += Count(_roots[i].Transform);
+            count += _roots[i].CountObjects();
         return count;
     }
 
@@ -155,14 +155,6 @@ public sealed partial class Scene
         if (!_roots.Remove(obj))
             return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
-    }
-
-    private static int Count(Transform t)
-    {
-        int count = 1;
-        for (int i = 0; i < t.ChildCount; i++)
-            count += Count(t.GetChild(i));
-        return count;
     }
 
     private static SceneObject? FindWithTag(SceneObject obj, string tag)

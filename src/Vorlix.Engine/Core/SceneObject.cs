@@ -138,6 +138,15 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>This object and all its descendants.</summary>
+    public int CountObjects()
+    {
+        int count = 1;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            count += Transform.GetChild(i).SceneObject.CountObjects();
+        return count;
+    }
+
     /// <summary>The first component of the kind on this object, else on its descendants depth-first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -115,10 +115,17 @@ public abstract class Collider : Component, IRegistered
         return _madeShape;
     }
 
-    /// <summary><paramref name="shape"/> moved by <paramref name="offset"/> and turned by <paramref name="rotation"/> in its body's frame; the one made last when they are the same.</summary>
+    /// <summary>
+    /// <paramref name="shape"/> moved by <paramref name="offset"/> and turned by <paramref name="rotation"/>
+    /// in its body's frame; the one made last when they are the same. The frame is worked out from
+    /// world poses, so a body switched on again elsewhere brings the same placement back with
+    /// rounding differences: within <see cref="SAME_PLACEMENT"/> it counts as the same.
+    /// </summary>
     internal TransformedShape PlacedShape(RigidBodyShape shape, Vector3 offset, Quaternion rotation)
     {
-        if (_placedShape is null || _placedShape.OriginalShape != shape || _placedOffset != offset || _placedRotation != rotation)
+        if (_placedShape is null || _placedShape.OriginalShape != shape
+            || Vector3.DistanceSquared(_placedOffset, offset) > SAME_PLACEMENT * SAME_PLACEMENT
+            || !SameRotation(_placedRotation, rotation))
         {
             _placedShape = IsIdentity(rotation)
                 ? new TransformedShape(shape, offset)
@@ -128,6 +135,12 @@ public abstract class Collider : Component, IRegistered
         }
         return _placedShape;
     }
+
+    private const float SAME_PLACEMENT = 1e-5f;
+
+    // Compared by components, which resolve small angles where a dot product near 1 cannot; q and -q are one rotation.
+    private static bool SameRotation(Quaternion a, Quaternion b) =>
+        MathF.Min((a - b).LengthSquared(), (a + b).LengthSquared()) <= SAME_PLACEMENT * SAME_PLACEMENT;
 
     internal static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Vorlix.Engine.Core;
@@ -182,17 +185,41 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
-    // Jitter2 keeps a body's contacts, and the moving bodies it touches, in collections that start
-    // small and grow as touches come: made with room for a few, a body's first touches in the
-    // middle of a race allocate nothing.
+    // Jitter2 keeps a body's contacts, the moving bodies it touches and the bodies of its island in
+    // collections that start small and grow as touches come. Islands go back to a pool when bodies
+    // part and are handed out again when they touch. Made with room for a few, a body's first
+    // touches in the middle of a race allocate nothing.
     private const int ContactsAhead = 16;
     private const int ConnectionsAhead = 4;
+    private const int IslandBodiesAhead = 16;
+
+    // Likewise the shapes under a wheeled body's rays, gathered once a step.
+    private const int GroundShapesAhead = 16;
 
     private static void MakeRoomForContacts(RigidBody body)
     {
         BodyContacts(body).EnsureCapacity(ContactsAhead);
         BodyConnections(body).EnsureCapacity(ConnectionsAhead);
+        IslandBodies(body.Island).EnsureCapacity(IslandBodiesAhead);
     }
+
+    // The world's contacts are kept in a dictionary split into shards by key, each of which grows
+    // on its own the first time it holds more contacts than before. The shard type is internal to
+    // Jitter2, so it is reached by reflection, once per world; without it the shards just grow.
+    private const int ArbitersPerShardAhead = 32;
+
+    private static void MakeRoomForArbiters(World world)
+    {
+        const BindingFlags hidden = BindingFlags.NonPublic | BindingFlags.Instance;
+        var arbiters = typeof(World).GetField("arbiters", hidden)?.GetValue(world);
+        if (arbiters?.GetType().GetField("dictionaries", hidden)?.GetValue(arbiters) is not Array shards)
+            return;
+        foreach (var shard in shards)
+            shard?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(shard, [ArbitersPerShardAhead]);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> IslandBodies(Island island);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> BodyConnections(RigidBody body);
@@ -278,6 +305,7 @@ public sealed partial class PhysicsWorld
         if (owner is null)
             return;
         owner._wheels.Add(wheel);
+        owner._groundShapes.EnsureCapacity(GroundShapesAhead);
         RegistrationOrder.InsertOnce(_wheeledBodies, owner);
         wheel.RefreshHardPoint();
         ApplySettings(owner);

@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // The tree widens moved boxes by a random share; unseeded, its shape (and which of two
         // equally near hits a ray reports) would differ from one process to the next.
         TreeRandom(_world.DynamicTree) = new Random(0);
+        MakeRoomForArbiters(_world);
         _layers = new CollisionLayers(this);
         _events = new PhysicsEvents(scene.Loop);
         _contacts = new ContactTracker(this, _events);

@@ -5,26 +5,30 @@ using Vorlix.Util;
 namespace Vorlix.Fx;
 
 /// <summary>
-/// Clones the effect template of an <see cref="FxType"/> on request. An effect that ends by itself
-/// (its root emitter goes when it is done) is kept when done, inactive, and used again for the next
-/// request of its type, with the rotation, particle sizes and layer it was made with, so effects
-/// in play allocate nothing once each has been made. A run reset removes the kept ones.
+/// Gives effects of an <see cref="FxType"/> on request. An effect that ends by itself (its root
+/// emitter goes when it is done) comes from a pool kept across restarts: a done one is used again with
+/// the rotation, particle sizes and layer it was made with, a new one is made while fewer than
+/// <see cref="POOL_SIZE"/> are in play, and past that the one taken longest ago starts over, so
+/// hits and coins allocate nothing once as many have been seen at once. Other effects are clones
+/// of their template.
 /// </summary>
 public sealed class FxManager : Component
 {
+    public const int POOL_SIZE = 6;
+
     public FxOrigin[] fxOrigins = [];
 
     private readonly Dictionary<FxType, ObjectTemplate> origins = [];
-    private readonly Dictionary<FxType, List<Kept>> kept = [];
+    private readonly Dictionary<FxType, Pool?> pools = [];
     private bool originsInited = false;
 
-    /// <summary>A clone of the type's template at <paramref name="pos"/> with the template's own rotation, at the scene root; none without an entry.</summary>
+    /// <summary>An effect of the type at <paramref name="pos"/> with the template's own rotation, at the scene root; none without an entry.</summary>
     public SceneObject? Create(FxType fxType, Vec3 pos)
     {
         var origin = getOrigin(fxType);
         if (origin is null)
             return null;
-        if (takeDone(fxType) is { } again)
+        if (poolOf(fxType, origin)?.Take() is { } again)
         {
             again.Root.Transform.SetPositionAndRotation(pos, again.Rotation);
             again.Root.SetActive(true);
@@ -38,10 +42,7 @@ public sealed class FxManager : Component
         }
         var fx = origin.Clone(Scene);
         if (fx is not null)
-        {
             fx.Transform.Position = pos;
-            keep(fxType, fx);
-        }
         return fx;
     }
 
@@ -52,49 +53,34 @@ public sealed class FxManager : Component
         return origin?.Clone(parent);
     }
 
-    /// <summary>Removes the effects kept for use again: a run reset leaves the scene as it started.</summary>
+    /// <summary>Objects, children included, that the pools hold across restarts.</summary>
+    public int KeptObjects
+    {
+        get
+        {
+            int count = 0;
+            foreach (var pool in pools.Values)
+                count += pool?.Objects ?? 0;
+            return count;
+        }
+    }
+
+    /// <summary>Puts every pooled effect away, particles and all: a run reset leaves no effect of the last run in play.</summary>
     public void ClearKept()
     {
-        foreach (var list in kept.Values)
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                if (list[i].Root.IsAlive)
-                    list[i].Root.Destroy();
-            }
-            list.Clear();
-        }
+        foreach (var pool in pools.Values)
+            pool?.PutAway();
     }
 
-    /// <summary>A kept effect of the type that is done; kept effects removed meanwhile (a run reset clears effects) are forgotten.</summary>
-    private Kept? takeDone(FxType fxType)
+    /// <summary>The type's pool, made empty on first need; none for a type whose effects do not all start afresh when used again.</summary>
+    private Pool? poolOf(FxType fxType, ObjectTemplate origin)
     {
-        if (!kept.TryGetValue(fxType, out var list))
-            return null;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var entry = list[i];
-            if (!entry.Root.IsAlive)
-                list.RemoveAt(i);
-            else if (!entry.Root.ActiveSelf)
-                return entry;
-        }
-        return null;
-    }
-
-    private void keep(FxType fxType, SceneObject fx)
-    {
-        if (fx.GetComponent<ParticleEmitter>() is not { StopAction: ParticleStopAction.Destroy } root || !onlyEffects(fx))
-            return;
-        root.StopAction = ParticleStopAction.Disable;
-        var emitters = new List<ParticleEmitter>();
-        fx.GetComponentsInChildren(emitters, includeInactive: true);
-        var looks = new (FloatRange, bool)[emitters.Count];
-        for (int i = 0; i < emitters.Count; i++)
-            looks[i] = (emitters[i].StartSize, emitters[i].OverInterface);
-        if (!kept.TryGetValue(fxType, out var list))
-            kept[fxType] = list = [];
-        list.Add(new Kept(fx, emitters, fx.Transform.Rotation, looks));
+        if (pools.TryGetValue(fxType, out var pool))
+            return pool;
+        var prototype = origin.Prototype;
+        pool = prototype.GetComponent<ParticleEmitter>() is { StopAction: ParticleStopAction.Destroy } && onlyEffects(prototype) ? new Pool(origin, Scene) : null;
+        pools[fxType] = pool;
+        return pool;
     }
 
     /// <summary>True when everything on the effect starts afresh when it is used again: its emitters, their one-frame stops and pulls, and their looks.</summary>
@@ -111,6 +97,98 @@ public sealed class FxManager : Component
     }
 
     private sealed record Kept(SceneObject Root, List<ParticleEmitter> Emitters, System.Numerics.Quaternion Rotation, (FloatRange StartSize, bool OverInterface)[] Looks);
+
+    /// <summary>Up to <see cref="POOL_SIZE"/> effects of one type; a done one is switched off until taken again.</summary>
+    private sealed class Pool
+    {
+        private readonly ObjectTemplate origin;
+        private readonly Scene scene;
+        private readonly List<Kept> items = new(POOL_SIZE);
+        private readonly long[] takenAt = new long[POOL_SIZE];
+        private long takes;
+
+        public Pool(ObjectTemplate origin, Scene scene)
+        {
+            this.origin = origin;
+            this.scene = scene;
+        }
+
+        /// <summary>
+        /// A done effect, else a new one while there is room, else the one taken longest ago,
+        /// switched off so that it starts over. One the scene removed is made anew; none when the template yields none.
+        /// </summary>
+        public Kept? Take()
+        {
+            int at = -1;
+            for (int i = 0; i < items.Count && at < 0; i++)
+            {
+                if (!items[i].Root.IsAlive && make() is { } remade)
+                    items[i] = remade;
+                if (items[i].Root is { IsAlive: true, ActiveSelf: false })
+                    at = i;
+            }
+            if (at < 0 && items.Count < POOL_SIZE)
+            {
+                if (make() is not { } made)
+                    return null;
+                at = items.Count;
+                items.Add(made);
+            }
+            if (at < 0)
+            {
+                at = 0;
+                for (int i = 1; i < items.Count; i++)
+                {
+                    if (takenAt[i] < takenAt[at])
+                        at = i;
+                }
+                if (!items[at].Root.IsAlive)
+                    return null;
+                items[at].Root.SetActive(false);
+            }
+            takenAt[at] = ++takes;
+            return items[at];
+        }
+
+        public int Objects
+        {
+            get
+            {
+                int count = 0;
+                foreach (var kept in items)
+                {
+                    if (kept.Root.IsAlive)
+                        count += kept.Root.CountObjects();
+                }
+                return count;
+            }
+        }
+
+        public void PutAway()
+        {
+            foreach (var kept in items)
+            {
+                if (!kept.Root.IsAlive)
+                    continue;
+                foreach (var emitter in kept.Emitters)
+                    emitter.Clear();
+                kept.Root.SetActive(false);
+            }
+        }
+
+        private Kept? make()
+        {
+            if (origin.CloneInactive(scene, System.Numerics.Vector3.Zero, origin.Prototype.Transform.Rotation) is not { } fx)
+                return null;
+            fx.GetComponent<ParticleEmitter>()!.StopAction = ParticleStopAction.Disable;
+            var emitters = new List<ParticleEmitter>();
+            fx.GetComponentsInChildren(emitters, includeInactive: true);
+            var looks = new (FloatRange, bool)[emitters.Count];
+            for (int i = 0; i < emitters.Count; i++)
+                looks[i] = (emitters[i].StartSize, emitters[i].OverInterface);
+            return new Kept(fx, emitters, fx.Transform.Rotation, looks);
+        }
+    }
 
     private ObjectTemplate? getOrigin(FxType fxType)
     {

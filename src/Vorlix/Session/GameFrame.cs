@@ -240,8 +240,9 @@ public sealed partial class GameFrame : ActiveGameFrame
         winPanelDlg?.Hide();
         menuPanelDlg?.Hide();
         runReplay?.OnArenaCleared();
-        carSimulator?.ClearAndStop();
+        // Pooled effects are put away first, so the sweep of temporary objects leaves them.
         fxManager?.ClearKept();
+        carSimulator?.ClearAndStop();
         if (clearLines)
             ClearLines();
         dataSource?.ClearAll();

@@ -135,6 +135,32 @@ public sealed class FxManagerTests
     }
 
     [Fact]
+    public void HitsBeyondThePoolsSize_AndRunResets_AllocateNothing_AndMakeNoNewEffects()
+    {
+        using var run = new FxRun();
+        run.Host.Step();
+        void Race()
+        {
+            for (int i = 0; i < FxManager.POOL_SIZE + 3; i++)
+            {
+                run.Manager.Create(FxType.CarHit, new Vec3(i, 1, 0));
+                run.Manager.Create(FxType.LeafExplosion, new Vec3(0, 1, i));
+                run.Host.Step();
+            }
+            run.Manager.Create(FxType.CoinParticlesFlow, new Vec3(0, 1, 0))!.GetComponent<ParticlesFollow>()!.SetMaxParticles(8);
+            run.StepSeconds(0.5f);
+            run.Manager.ClearKept();
+            run.Host.Step();
+        }
+        Race();
+        int objects = run.Scene.CountObjects();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Race();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(objects, run.Scene.CountObjects());
+    }
+
+    [Fact]
     public void Fire_BurnsOn_UntilItsObjectGoes()
     {
         using var run = new FxRun();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorlix.Engine.Physics;
+using Vorlix.Fx;
 using Vorlix.World;
 using Vorlix.World.Models;
 
@@ -33,7 +34,7 @@ public sealed class WorldSoakTests
         using var stage = new WorldStage(streets());
         stage.Frame.Restart();
         stage.Step(10);
-        int baseline = stage.Scene.CountObjects();
+        int baseline = objectsOfTheRun(stage);
 
         int spawns = 0;
         int blasts = 0;
@@ -77,8 +78,12 @@ public sealed class WorldSoakTests
     {
         stage.Frame.Restart();
         stage.Step(10);
-        Assert.Equal(baseline, stage.Scene.CountObjects());
+        Assert.Equal(baseline, objectsOfTheRun(stage));
     }
+
+    /// <summary>The scene's objects but the hit and coin effects kept, switched off, for the races to come.</summary>
+    private static int objectsOfTheRun(WorldStage stage) =>
+        stage.Scene.CountObjects() - stage.Scene.FindComponent<FxManager>(includeInactive: true)!.KeptObjects;
 
     private static void assertFinite(WorldStage stage)
     {

@@ -127,6 +127,7 @@ public sealed class TraficStart : Component
     /// Builds, switched off, as many cars of each model as the spawner can have on the road at
     /// once when nothing holds them up: the time a car takes to its end marker over the shortest
     /// interval, and one more for the car being released. Longer holdups build more when needed.
+    /// Each is readied while the arena loads, so that its first time on the road makes nothing.
     /// </summary>
     private void buildAhead()
     {
@@ -140,7 +141,10 @@ public sealed class TraficStart : Component
             for (int k = 0; k < each; k++)
             {
                 if (build(carTypes[i], active: false) is { } car)
+                {
+                    Scene.Prepare(car.SceneObject);
                     kept.Add(new Kept(car, carTypes[i], -1));
+                }
             }
         }
     }

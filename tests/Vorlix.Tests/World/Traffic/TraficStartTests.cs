@@ -84,6 +84,36 @@ public sealed class TraficStartTests
     }
 
     [Fact]
+    public void ACarBuiltAhead_TakesTheRoadForTheFirstTime_WithoutAllocating()
+    {
+        using var stage = new WorldStage(TraficRoad.With(ONE_AT_A_TIME + "Sedan Taxi"));
+        // The first two trips make what the world needs for any trip; the next two cars have never been on the road.
+        var driven = new HashSet<TraficCar>();
+        int frame = 0;
+        for (; frame < 6000 && driven.Count < 2; frame++)
+        {
+            driven.UnionWith(stage.SpawnedTraficCars());
+            stage.Step();
+        }
+        var firstTimers = new HashSet<TraficCar>();
+        long allocated = 0;
+        for (; frame < 6000 && firstTimers.Count < 2; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            foreach (var car in stage.SpawnedTraficCars())
+            {
+                if (driven.Add(car))
+                    firstTimers.Add(car);
+            }
+        }
+        Assert.Equal(2, firstTimers.Count);
+        Assert.Equal(4, stage.Scene.FindComponents<TraficCar>(includeInactive: true).Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ASpawner_StaysTaken_WhileAnyCarStandsOnIt()
     {
         using var stage = new WorldStage(TraficRoad.With(ONE_AT_A_TIME + "Sedan"));
