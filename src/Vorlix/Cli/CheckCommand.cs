@@ -90,8 +90,10 @@ public static class CheckCommand
             if (solution is null)
             {
                 if (problem != Solver.ArenaMap.NO_FILE)
+                {
                     output.WriteLine("FAIL  " + arena.GetLabel() + " " + problem);
-                without += problem != Solver.ArenaMap.NO_FILE ? 1 : 0;
+                    without++;
+                }
                 continue;
             }
             solved++;

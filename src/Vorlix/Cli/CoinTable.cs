@@ -3,7 +3,6 @@ using Vorlix.Arenas;
 using Vorlix.Engine.Hosting;
 using Vorlix.Progress;
 using Vorlix.Route;
-using Vorlix.Session;
 using Vorlix.Util;
 using Vorlix.Vehicles;
 
@@ -99,11 +98,7 @@ public static class CoinTable
     {
         if (RouteFile.Load(routeFile, out _)?.lines is not { } lines)
             return null;
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
-        VorlixApp.Install(host.Loop);
-        var arena = ArenasList.GetById(arenaId)!;
-        InGameData.SetCarType(CarType.Sedan);
-        InGameData.SetArenaHolder(arena);
+        using var host = RunCommand.FreshGame(arenaId, CarType.Sedan);
         int purse = PlayerSoul.__().GetCoins();
         if (RunCommand.Play(host, lines, RouteTrials.TIME_LIMIT) is not { Finished: true })
             return null;

@@ -54,11 +54,30 @@ public static class RunCommand
     /// <summary>One race in a fresh game, as a new launch would have it.</summary>
     public static RunResult? Race(int arenaId, CarType carType, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f, int? raceStep = null)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
+        using var host = FreshGame(arenaId, carType);
+        return Play(host, lines, timeLimit, pressAfterSeconds, raceStep);
+    }
+
+    /// <summary>A fresh game, as a new launch would have it, with the arena and the car chosen and nothing loaded yet.</summary>
+    public static HeadlessHost FreshGame(int arenaId, CarType carType)
+    {
+        var host = new HeadlessHost(new HeadlessOptions { Strict = false });
         VorlixApp.Install(host.Loop);
         InGameData.SetCarType(carType);
         InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
-        return Play(host, lines, timeLimit, pressAfterSeconds, raceStep);
+        return host;
+    }
+
+    /// <summary>Loads the in-game scene and steps until the arena runs with the car placed; none when it could not be started.</summary>
+    public static GameFrame? Start(HeadlessHost host)
+    {
+        if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
+            || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
+        {
+            return null;
+        }
+        host.Step(2);
+        return GameFrame.__();
     }
 
     /// <summary>
@@ -69,15 +88,11 @@ public static class RunCommand
     /// </summary>
     public static RunResult? Play(HeadlessHost host, List<List<Vec2>> lines, float timeLimit, float pressAfterSeconds = 0f, int? raceStep = null)
     {
-        if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
-            || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
+        if (Start(host) is not { PlayerCar: { } car } frame)
         {
             Log.Error("The arena could not be started");
             return null;
         }
-        var frame = GameFrame.__()!;
-        var car = frame.PlayerCar!;
-        host.Step(2);
         int pointsLaid = 0;
         foreach (var line in lines)
             pointsLaid += frame.lineDrawer?.AddLine(line) ?? 0;

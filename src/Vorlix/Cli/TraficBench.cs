@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Vorlix.Arenas;
@@ -53,16 +52,11 @@ internal static class TraficBench
         host.Step((int)(FILL_SECONDS / host.FrameTime));
         int frames = (int)(SIMULATED_SECONDS / host.FrameTime);
         int carsBefore = host.Loop.ActiveScene.FindComponents<TraficCar>().Count;
-        var watch = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        host.Step(frames);
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (micros, bytes) = Bench.Measure(host, frames);
         int cars = host.Loop.ActiveScene.FindComponents<TraficCar>().Count;
-        double speed = SIMULATED_SECONDS / watch.Elapsed.TotalSeconds;
+        double speed = SIMULATED_SECONDS * 1e6 / (micros * frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"trafic: " + arena.GetLabel() + " (" + carsBefore + " -> " + cars + " cars)",-48} {speed,8:F0} simulated s per wall s {watch.Elapsed.TotalMilliseconds * 1000.0 / frames,8:F1} us/frame {bytes / (double)frames,10:F1} B/frame"));
+            $"{"trafic: " + arena.GetLabel() + " (" + carsBefore + " -> " + cars + " cars)",-48} {speed,8:F0} simulated s per wall s {micros,8:F1} us/frame {bytes,10:F1} B/frame"));
     }
 
     /// <summary>A fresh game racing the arena's straight line from its start to just past the gate, at the first frame of the race.</summary>

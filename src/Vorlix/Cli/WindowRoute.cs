@@ -17,16 +17,16 @@ public sealed class WindowRoute
 
     private readonly RouteOptions route;
     private readonly bool race;
-    private readonly float? replaySpeed;
+    private readonly int? replaySpeedIndex;
     private int laidAtFrame = -1;
     private bool raced;
     private int frames;
 
-    private WindowRoute(RouteOptions route, bool race, float? replaySpeed)
+    private WindowRoute(RouteOptions route, bool race, int? replaySpeedIndex)
     {
         this.route = route;
         this.race = race;
-        this.replaySpeed = replaySpeed;
+        this.replaySpeedIndex = replaySpeedIndex;
     }
 
     /// <summary>Hands the arena and car to the in-game scene and follows the host's frames; false when the options are wrong.</summary>
@@ -42,7 +42,7 @@ public sealed class WindowRoute
         }
         InGameData.SetCarType(route.CarType);
         InGameData.SetArenaHolder(route.Arena);
-        float? speed = options.Named.TryGetValue("replay", out var text) ? float.Parse(text, System.Globalization.CultureInfo.InvariantCulture) : null;
+        int? speed = options.Named.TryGetValue("replay", out var text) ? Array.IndexOf(RunReplay.SPEEDS, float.Parse(text, System.Globalization.CultureInfo.InvariantCulture)) : null;
         var looks = new WindowRoute(route, options.IsOn("race"), speed);
         host.FrameDone += looks.afterFrame;
         return true;
@@ -53,13 +53,10 @@ public sealed class WindowRoute
         frames++;
         if (!GameFrame.IsRunning() || GameFrame.__() is not { PlayerCar: not null } frame)
             return;
-        if (laidAtFrame < 0 && replaySpeed is { } speed && frame.runReplay is { } replay)
+        if (laidAtFrame < 0 && replaySpeedIndex is { } speed && frame.runReplay is { } replay)
         {
             replay.Play(route.Route);
-            while (replay.GetSpeed() < speed)
-                replay.Faster();
-            while (replay.GetSpeed() > speed)
-                replay.Slower();
+            replay.SetSpeed(speed);
             laidAtFrame = frames;
         }
         else if (laidAtFrame < 0)

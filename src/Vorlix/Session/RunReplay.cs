@@ -91,9 +91,9 @@ public sealed class RunReplay : Component
         applySpeed();
     }
 
-    public void Faster() => setSpeed(speed + 1);
+    public void Faster() => SetSpeed(speed + 1);
 
-    public void Slower() => setSpeed(speed - 1);
+    public void Slower() => SetSpeed(speed - 1);
 
     /// <summary>Ends the replay: the arena starts again in the Draw phase, with the route.</summary>
     public void Leave()
@@ -142,7 +142,8 @@ public sealed class RunReplay : Component
 
     private static bool framePaused() => GameFrame.__() is { } frame && frame.IsPaused();
 
-    private void setSpeed(int index)
+    /// <summary>Plays at <see cref="SPEEDS"/>[<paramref name="index"/>], clamped to the speeds there are; nothing when no replay is playing.</summary>
+    public void SetSpeed(int index)
     {
         if (!replaying)
             return;

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Vorlix.Arenas;
-using Vorlix.Engine.Hosting;
 using Vorlix.Engine.Physics;
 using Vorlix.Engine.Tiles;
-using Vorlix.Scenes;
-using Vorlix.Session;
 using Vorlix.Util;
 
 namespace Vorlix.Cli.Solver;
@@ -31,7 +28,6 @@ internal sealed class ArenaMap
     private const float WALL_HEIGHT = 0.25f;
     private const float CAR_HALF_WIDTH = 0.25f;
     private const float LOOK_THROUGH = 0.02f;
-    private const int LOAD_FRAMES = 200;
 
     /// <summary>The eight steps from a cell to its neighbours.</summary>
     public static readonly (int X, int Y)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
@@ -68,25 +64,20 @@ internal sealed class ArenaMap
     /// <summary>The way the car passes through the gate.</summary>
     public Vector2 GateDirection { get; }
 
+    /// <summary>A little past the gate, where a route ends so that the car drives through it.</summary>
+    public Vector2 BeyondGate => Gate + Vector2.Normalize(GateDirection) * RoadPath.OVERSHOOT;
+
     /// <summary>Builds the arena in a game of its own and reads its ground; none, with the reason, when it has no file or cannot be built.</summary>
     public static ArenaMap? Read(int arenaId, CarType car, out string problem)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
-        VorlixApp.Install(host.Loop);
-        InGameData.SetCarType(car);
-        InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
+        using var host = RunCommand.FreshGame(arenaId, car);
         var hash = ArenaFiles.Hash(arenaId);
         problem = NO_FILE;
         if (hash is null)
             return null;
         problem = "could not be built to read its ground";
-        if (!host.Loop.Scenes.LoadNow(GameScenes.IN_GAME)
-            || !host.StepUntil(() => GameFrame.IsRunning() && GameFrame.__()!.PlayerCar is not null, LOAD_FRAMES))
-        {
+        if (RunCommand.Start(host) is not { } frame)
             return null;
-        }
-        host.Step(2);
-        var frame = GameFrame.__()!;
         var scene = host.Loop.ActiveScene;
         if (frame.dataSource?.groundTilemap is not { } ground || frame.PlayerCar is not { } player || scene.FindWithTag("ArenaEnd") is not { } gate)
             return null;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Vorlix.Arenas;
-using Vorlix.Engine.Hosting;
 using Vorlix.Session;
 using Vorlix.Util;
 
@@ -52,10 +50,7 @@ public sealed class RaceWorkers
     /// <summary>One race in a fresh game on the calling thread.</summary>
     public RaceOutcome Race(List<List<Vec2>> lines, float timeLimit)
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Strict = false });
-        VorlixApp.Install(host.Loop);
-        InGameData.SetCarType(Car);
-        InGameData.SetArenaHolder(ArenasList.GetById(ArenaId)!);
+        using var host = RunCommand.FreshGame(ArenaId, Car);
         var result = RunCommand.Play(host, lines, timeLimit);
         if (result is null)
             return new RaceOutcome(null, float.PositiveInfinity);

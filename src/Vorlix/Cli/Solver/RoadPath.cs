@@ -65,7 +65,7 @@ internal static class RoadPath
         cells.Reverse();
         cells[0] = map.Start;
         cells[^1] = map.Gate;
-        cells.Add(map.Gate + Vector2.Normalize(map.GateDirection) * OVERSHOOT);
+        cells.Add(map.BeyondGate);
         return Corners(cells);
     }
 

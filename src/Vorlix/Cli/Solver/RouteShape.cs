@@ -41,13 +41,4 @@ internal sealed class RouteShape
             points.Add(Corners[^1]);
         return [points];
     }
-
-    /// <summary>The length of the stroke along its corners.</summary>
-    public float Length()
-    {
-        float length = 0f;
-        for (int i = 1; i < Corners.Count; i++)
-            length += Vector2.Distance(Corners[i - 1], Corners[i]);
-        return length;
-    }
 }

@@ -101,8 +101,7 @@ internal sealed class RouteSolver
     private List<RouteShape> firstShapes()
     {
         var shapes = new List<RouteShape>();
-        var beyond = map.Gate + Vector2.Normalize(map.GateDirection) * RoadPath.OVERSHOOT;
-        shapes.Add(new RouteShape([map.Start, map.Gate, beyond]));
+        shapes.Add(new RouteShape([map.Start, map.Gate, map.BeyondGate]));
         if (RoadPath.Find(map) is { } corners)
         {
             var path = new RouteShape(corners);
