@@ -101,9 +101,7 @@ public sealed partial class PhysicsWorld
     private void Park(Rigidbody rb)
     {
         var body = rb._body!;
-        ForgetShapes(body);
-        if (body.Shapes.Count > 0)
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        StripShapes(body);
         body.EnableCcd = false;
         body.MotionType = MotionType.Static;
         rb._parkedBody = body;

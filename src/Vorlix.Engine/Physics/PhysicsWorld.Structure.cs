@@ -230,9 +230,7 @@ public sealed partial class PhysicsWorld
     private void RebuildShapes(Rigidbody rb)
     {
         var body = rb._body!;
-        ForgetShapes(body);
-        if (body.Shapes.Count > 0)
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        StripShapes(body);
         var t = rb.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
@@ -282,6 +280,14 @@ public sealed partial class PhysicsWorld
             total += mass;
         }
         return total > 0f ? sum / total : Vector3.Zero;
+    }
+
+    /// <summary>Takes every shape off the body, and out of the lookup of colliders by shape.</summary>
+    private void StripShapes(RigidBody body)
+    {
+        ForgetShapes(body);
+        if (body.Shapes.Count > 0)
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
     }
 
     private void ForgetShapes(RigidBody body)

@@ -29,7 +29,9 @@ public sealed partial class WheelVehicle : Component
     public WheelCollider[] driveWheel = [];
     public WheelCollider[] turnWheel = [];
     private bool isGrounded;
-    private long lastGroundCheck = -1;
+    private const long NEVER_CHECKED = -1;
+
+    private long lastGroundCheck = NEVER_CHECKED;
     public Curve motorTorque = new(new CurveKey(0f, 200f), new CurveKey(50f, 300f), new CurveKey(200f, 0f));
     private float brakeForce = 1500f;
     private float steerAngle = 30f;
@@ -223,7 +225,7 @@ public sealed partial class WheelVehicle : Component
         jumping = false;
         Drift = false;
         boostForceDirectionSet = false;
-        lastGroundCheck = 0;
+        lastGroundCheck = NEVER_CHECKED;
         isGrounded = false;
         for (int i = 0; i < wheels.Length; i++)
         {

@@ -42,9 +42,7 @@ public sealed partial class TraficCar
             emitters[i].Restart();
         }
         stop = false;
-        handBrake = false;
-        smoothStop = false;
-        throttle = maxThrottle;
+        release(this);
         SceneObject.SetActive(true);
     }
 }
