@@ -80,8 +80,7 @@ internal static class InGameWindowBench
         while (!(GameFrame.IsRunning() && GameFrame.__() is { PlayerCar: not null } && GameFrame.__()!.IsArenaLoaded()) && watch.Elapsed.TotalSeconds < 30)
             host.Loop.RunFrame(FRAME_SECONDS);
         var frame = GameFrame.__()!;
-        foreach (var line in lines)
-            frame.lineDrawer?.AddLine(line);
+        frame.lineDrawer?.AddLines(lines);
         watch.Restart();
         while (watch.Elapsed.TotalSeconds < SETTLE_SECONDS)
             raceFrame(host, frame);

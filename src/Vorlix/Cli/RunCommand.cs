@@ -93,9 +93,7 @@ public static class RunCommand
             Log.Error("The arena could not be started");
             return null;
         }
-        int pointsLaid = 0;
-        foreach (var line in lines)
-            pointsLaid += frame.lineDrawer?.AddLine(line) ?? 0;
+        int pointsLaid = frame.lineDrawer?.AddLines(lines) ?? 0;
         int fuelLeft = car.GetFuel();
         if (raceStep is null)
         {

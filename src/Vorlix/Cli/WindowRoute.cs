@@ -61,8 +61,7 @@ public sealed class WindowRoute
         }
         else if (laidAtFrame < 0)
         {
-            foreach (var line in route.Lines)
-                frame.lineDrawer?.AddLine(line);
+            frame.lineDrawer?.AddLines(route.Lines);
             laidAtFrame = frames;
         }
         else if (race && !raced && frames >= laidAtFrame + RACE_DELAY_FRAMES && frame.IsArenaLoaded() && frame.carSimulator is { } simulator)

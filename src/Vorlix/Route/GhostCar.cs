@@ -120,8 +120,6 @@ public sealed class GhostCar : Component
             copyLooks(model.Transform, body);
     }
 
-    private static float pale(float channel, float ghost) => channel + (ghost - channel) * PALE;
-
     private void copyLooks(Transform from, SceneObject to)
     {
         if (from.SceneObject.GetComponent<MeshRenderer>() is { Mesh: { } mesh } renderer)
@@ -129,7 +127,7 @@ public sealed class GhostCar : Component
             var look = to.AddComponent<MeshRenderer>();
             look.Mesh = mesh;
             var color = renderer.Material.Color;
-            look.Material = new Material(new Rgba(pale(color.R, GHOST_BLUE.R), pale(color.G, GHOST_BLUE.G), pale(color.B, GHOST_BLUE.B), ALPHA)) { Unlit = renderer.Material.Unlit };
+            look.Material = new Material(Rgba.Lerp(color, GHOST_BLUE, PALE).WithAlpha(ALPHA)) { Unlit = renderer.Material.Unlit };
             look.CastShadows = false;
             looks.Add(look);
         }

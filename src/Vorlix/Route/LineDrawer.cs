@@ -39,7 +39,7 @@ public sealed class LineDrawer : Component
     {
         if (!started)
         {
-            if (!Input.WasPressed(PointerButton.Left) || pointerOnInterface() || GameFrame.__()?.GetGamePhase() != GamePhase.Draw || isReplaying())
+            if (!Input.WasPressed(PointerButton.Left) || pointerOnInterface() || GameFrame.__()?.GetGamePhase() != GamePhase.Draw || GameFrame.__()?.IsReplaying() == true)
                 return;
             startStroke();
         }
@@ -77,12 +77,21 @@ public sealed class LineDrawer : Component
     /// <summary>Undo of the newest stroke: its line, its route points and their fuel.</summary>
     public void RemoveLastLine()
     {
-        if (lines.Count == 0 || isReplaying())
+        if (lines.Count == 0 || GameFrame.__()?.IsReplaying() == true)
             return;
         lines[^1].Destroy();
         lines.RemoveAt(lines.Count - 1);
         GameFrame.__()?.carSimulator?.RemoveLastLine();
         fuelSlide?.UpdateFromPlayer();
+    }
+
+    /// <summary>Lays the strokes one after another, as <see cref="AddLine"/> does; the route points laid.</summary>
+    public int AddLines(IReadOnlyList<IReadOnlyList<Vec2>> lines)
+    {
+        int laid = 0;
+        for (int i = 0; i < lines.Count; i++)
+            laid += AddLine(lines[i]);
+        return laid;
     }
 
     /// <summary>
@@ -156,5 +165,4 @@ public sealed class LineDrawer : Component
     private bool pointerOnInterface() => Input.PointerClaimedByInterface || Scene.Ui.Selected is not null;
 
     // A replay runs up to its "Race!" in the Draw phase; its route is the run's, not to be drawn on.
-    private static bool isReplaying() => GameFrame.__()?.runReplay?.IsReplaying() == true;
 }

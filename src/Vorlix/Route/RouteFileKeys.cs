@@ -21,7 +21,7 @@ public sealed class RouteFileKeys : Component
 
     protected override void OnFrame()
     {
-        if (GameFrame.__() is not { } frame || frame.ArenaHolder is not { } arena || frame.runReplay?.IsReplaying() == true)
+        if (GameFrame.__() is not { } frame || frame.ArenaHolder is not { } arena || frame.IsReplaying())
             return;
         if (Input.ControlDown && Input.WasPressed(Key.S))
             save(frame, arena);

@@ -44,15 +44,12 @@ public sealed partial class GameFrame
     /// </summary>
     public int LayRoute(SavedRoute route)
     {
-        if (runReplay?.IsReplaying() == true || lineDrawer is null)
+        if (IsReplaying() || lineDrawer is null)
             return 0;
         if (carSimulator?.IsSimulationStarted() == true || arenaFin)
             Restart();
         ClearLines();
-        int laid = 0;
-        for (int i = 0; i < route.lines.Count; i++)
-            laid += lineDrawer.AddLine(route.lines[i]);
-        return laid;
+        return lineDrawer.AddLines(route.lines);
     }
 
     // The run that crossed the gate: the win panel replays it, and it becomes the ghost when it is the best.
@@ -62,16 +59,5 @@ public sealed partial class GameFrame
         if (lastRun is null || runRecorder is null)
             return;
         BestRuns.Offer(new BestRun { route = lastRun, time = arena.GetSessionTime(), poses = runRecorder.Finish() });
-    }
-
-    // A replay's finish is only shown: nothing is stored or sent, no panel opens.
-    private void finishReplay(ArenaHolder arena)
-    {
-        stopwatchTxt?.SetArenaFinished();
-        arena.SetSessionTime(stopwatchTxt?.GetCurrentTime() ?? 0f);
-        arena.SetFinished();
-        if (PlayerCar?.GetVehicle() is { IsAlive: true } vehicle)
-            vehicle.Handbrake = true;
-        runReplay!.Finished(arena.GetSessionTime());
     }
 }

@@ -132,6 +132,9 @@ public sealed partial class GameFrame : ActiveGameFrame
 
     public bool IsArenaLoaded() => isArenaLoaded;
 
+    /// <summary>A run is being replayed: nothing the player does draws, keeps or races a route.</summary>
+    public bool IsReplaying() => runReplay?.IsReplaying() == true;
+
     /// <summary>
     /// Fixed steps completed since the arena was last started: what a run's "Race!" moment is
     /// counted in. Read from the loop's clock, so it is the same wherever it is asked during a step.
@@ -203,7 +206,7 @@ public sealed partial class GameFrame : ActiveGameFrame
         if (TEST_MODE)
             Log.Info("Loaded Arena: " + arenaHolder.GetId().ToString(CultureInfo.InvariantCulture));
         // A replay is no start of the player's.
-        if (runReplay?.IsReplaying() != true)
+        if (!IsReplaying())
             AnalyticsManager.Custom("arena_start_in_game", new Dictionary<string, object> { ["arena_id"] = arenaHolder.GetId() });
         arenaStartTime = Time.FixedTime;
         SetGamePhase(GamePhase.Draw);
@@ -228,7 +231,7 @@ public sealed partial class GameFrame : ActiveGameFrame
         outerSpaceGenerator?.Generate();
         ghostCar?.SetBestRun(BestRuns.Get(arenaHolder.GetId()));
         mainCamController?.SetCameraTargetPlayerCar();
-        if (runReplay?.IsReplaying() != true)
+        if (!IsReplaying())
             tutorial?.CheckForCurrentArena();
         isFirstRun = false;
     }
@@ -284,9 +287,15 @@ public sealed partial class GameFrame : ActiveGameFrame
         if (arenaFin || arenaHolder is null)
             return;
         arenaFin = true;
-        if (runReplay?.IsReplaying() == true)
+        stopwatchTxt?.SetArenaFinished();
+        arenaHolder.SetSessionTime(stopwatchTxt?.GetCurrentTime() ?? 0f);
+        arenaHolder.SetFinished();
+        if (PlayerCar?.GetVehicle() is { IsAlive: true } vehicle)
+            vehicle.Handbrake = true;
+        // A replay's finish is only shown: nothing is stored or sent, no panel opens.
+        if (IsReplaying())
         {
-            finishReplay(arenaHolder);
+            runReplay!.Finished(arenaHolder.GetSessionTime());
             return;
         }
         AnalyticsManager.Custom("arena_finish", new Dictionary<string, object>
@@ -294,13 +303,8 @@ public sealed partial class GameFrame : ActiveGameFrame
             ["arena_id"] = arenaHolder.GetId(),
             ["coins"] = arenaHolder.GetSessionCoins(),
         });
-        stopwatchTxt?.SetArenaFinished();
-        arenaHolder.SetSessionTime(stopwatchTxt?.GetCurrentTime() ?? 0f);
-        arenaHolder.SetFinished();
         PlayerSoul.__().SetArenaFinished(arenaHolder);
         keepRun(arenaHolder);
-        if (PlayerCar?.GetVehicle() is { IsAlive: true } vehicle)
-            vehicle.Handbrake = true;
         winPanelDlg?.Show();
         StartRoutine(reconcileCoinsAfterFinish(arenaHolder));
     }

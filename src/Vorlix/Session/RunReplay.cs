@@ -64,13 +64,11 @@ public sealed class RunReplay : Component
         frame.ClearArena(true);
         starting = false;
         frame.StartArena();
-        for (int i = 0; i < run.lines.Count; i++)
-            frame.lineDrawer?.AddLine(run.lines[i]);
+        frame.lineDrawer?.AddLines(run.lines);
         frame.carSimulator?.SimulateAt(run.raceStep);
         paused = false;
         finishTime = null;
         frame.MainCamController?.SwitchMode(CameraMode.FollowCar);
-        frame.MainCamController?.SetCameraTargetPlayerCar();
         raceBtn?.SetActive(false);
         panel?.Show();
         applySpeed();
