@@ -17,13 +17,7 @@ public sealed class FixedFrameTests
         using var fixture = new LoopFixture();
         fixture.Host.FrameTime = frameSeconds;
         var journal = new List<string>();
-        var ground = fixture.Scene.CreateObject("ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
-        var box = fixture.Scene.CreateObject("box");
-        box.Transform.Position = new Vector3(0f, 1.5f, 0f);
-        box.AddComponent<Rigidbody>();
-        box.AddComponent<BoxCollider>();
-        box.AddComponent<StepJournal>().Journal = journal;
+        boxAboveGround(fixture, out _).AddComponent<StepJournal>().Journal = journal;
 
         while (fixture.Loop.Time.StepCount < 60)
             fixture.Step();
@@ -54,13 +48,7 @@ public sealed class FixedFrameTests
     {
         using var fixture = new LoopFixture();
         fixture.Host.FrameTime = frameSeconds;
-        var ground = fixture.Scene.CreateObject("ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
-        var box = fixture.Scene.CreateObject("box");
-        box.Transform.Position = new Vector3(0f, 1.5f, 0f);
-        box.AddComponent<Rigidbody>();
-        box.AddComponent<BoxCollider>();
-        var breaker = box.AddComponent<GroundBreaker>();
+        var breaker = boxAboveGround(fixture, out var ground).AddComponent<GroundBreaker>();
         breaker.Ground = ground;
 
         while (fixture.Loop.Time.StepCount < 60)
@@ -68,6 +56,18 @@ public sealed class FixedFrameTests
 
         Assert.True(breaker.HitStep > 0, "the box never landed");
         Assert.Equal(breaker.HitStep + 1, breaker.GoneStep);
+    }
+
+    /// <summary>A box a metre above a static ground, falling onto it.</summary>
+    private static SceneObject boxAboveGround(LoopFixture fixture, out SceneObject ground)
+    {
+        ground = fixture.Scene.CreateObject("ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
+        var box = fixture.Scene.CreateObject("box");
+        box.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        box.AddComponent<Rigidbody>();
+        box.AddComponent<BoxCollider>();
+        return box;
     }
 
     private sealed class GroundBreaker : Component
