@@ -1,8 +1,10 @@
 using Vorlix.Engine.Core;
 using Vorlix.Engine.Hosting;
+using Vorlix.Engine.Tests.Support;
 
 namespace Vorlix.Engine.Tests.Hosting;
 
+[Collection(ProcessLogCollection.NAME)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("vorlix-log-").FullName;
