@@ -43,7 +43,21 @@ public sealed partial class CarSimulator
         simulationStarted = true;
         startWatch();
         if (playerVehicle is { IsAlive: true })
+        {
             playerVehicle.Handbrake = false;
+            startLine();
+        }
+    }
+
+    /// <summary>
+    /// The car sets off along the line that begins nearest to it, line 0 when the strokes were
+    /// drawn in order; a line that begins out of the car's reach gets it nowhere.
+    /// </summary>
+    private void startLine()
+    {
+        skipEmptyLines();
+        if (lineBeginningNear(markerPosition(), maxThrottleOut, preferred: null, except: -1) is { } line)
+            i_line = line;
     }
 
     public bool IsSimulationStarted() => simulationStarted;
@@ -142,21 +156,50 @@ public sealed partial class CarSimulator
 
     /// <summary>
     /// A stroke begun where the last one ended goes on from it: when the current line ends within
-    /// a car's length of the next line's first point, the car drives on toward that point along the
-    /// gap between the two, instead of rolling on with straight wheels and no throttle.
+    /// a car's length of the first point of the next line, or of another line not yet driven, the
+    /// car drives on toward that point along the gap between the two, instead of rolling on with
+    /// straight wheels and no throttle.
     /// </summary>
     private bool joinNextLine(List<Vec2> line)
     {
-        if (line.Count == 0 || !points.TryGetValue(i_line + 1, out var next) || next.Count == 0
-            || Vector2.Distance(line[^1], next[0]) > JOIN_REACH)
-        {
+        if (line.Count == 0 || lineBeginningNear(toVec3(line[^1]), JOIN_REACH, i_line + 1, except: i_line) is not { } next)
             return false;
-        }
         joint = line[^1];
-        i_line++;
+        i_line = next;
         i_toPoint = 0;
         jointLine = i_line;
         return true;
+    }
+
+    /// <summary>
+    /// The line to drive on from <paramref name="from"/>: the preferred one when it begins within
+    /// <paramref name="reach"/>, else the line not yet driven, other than <paramref name="except"/>,
+    /// whose first point is nearest within reach (the lower number between two as near); none when
+    /// no line begins that close.
+    /// </summary>
+    private int? lineBeginningNear(Vector3 from, float reach, int? preferred, int except)
+    {
+        if (preferred is { } first && beginsWithin(first, from, reach, out _))
+            return first;
+        int? nearest = null;
+        float nearestDistance = float.MaxValue;
+        foreach (var number in points.Keys)
+        {
+            if (number == except || findCheckpoint(number, 0)?.IsPassed() == true || !beginsWithin(number, from, reach, out float distance))
+                continue;
+            if (distance < nearestDistance || (distance == nearestDistance && number < nearest))
+            {
+                nearest = number;
+                nearestDistance = distance;
+            }
+        }
+        return nearest;
+    }
+
+    private bool beginsWithin(int number, Vector3 from, float reach, out float distance)
+    {
+        distance = points.TryGetValue(number, out var line) && line.Count > 0 ? Vector3.Distance(from, toVec3(line[0])) : float.MaxValue;
+        return distance <= reach;
     }
 
     /// <summary>The start of the current segment: the point before the target, or the end of the line joined from.</summary>

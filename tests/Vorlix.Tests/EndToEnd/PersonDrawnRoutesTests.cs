@@ -65,14 +65,26 @@ public sealed class PersonDrawnRoutesTests(ITestOutputHelper output)
     [MemberData(nameof(Cars))]
     public void ThreeStrokesEachBegunWhereTheLastEnded_DriveThroughTheirJoints_EvenInABend(CarType carType)
     {
-        var strokes = new List<List<Vector2>>
-        {
-            line(new(-2.5f, 4.5f), new(-2.5f, 3.2f)),
-            line(new(-2.5f, 3.2f), new(-2.5f, -1.5f), new(-1.6f, -1.5f)),
-            line(new(-1.6f, -1.5f), new(3.7f, -1.5f)),
-        };
-        Assert.Null(race(10, carType, strokes));
+        Assert.Null(race(10, carType, threeStrokes()));
     }
+
+    [Theory]
+    [InlineData(1, 2, 0)]
+    [InlineData(2, 1, 0)]
+    [InlineData(0, 2, 1)]
+    public void StrokesDrawnOutOfOrder_AreDrivenFromTheCar_EachIntoTheOneBegunAtItsEnd(int first, int second, int third)
+    {
+        var strokes = threeStrokes();
+        Assert.Null(race(10, CarType.Sedan, [strokes[first], strokes[second], strokes[third]]));
+    }
+
+    /// <summary>From the flag of Turn in Right Side, down the road, round its corner and on to the gate.</summary>
+    private static List<List<Vector2>> threeStrokes() =>
+    [
+        line(new(-2.5f, 4.5f), new(-2.5f, 3.2f)),
+        line(new(-2.5f, 3.2f), new(-2.5f, -1.5f), new(-1.6f, -1.5f)),
+        line(new(-1.6f, -1.5f), new(3.7f, -1.5f)),
+    ];
 
     /// <summary>Pointer samples a tenth of a unit apart through the given ground points.</summary>
     private static List<Vector2> line(params Vector2[] through)
