@@ -4,7 +4,7 @@ using Vorlix.Engine.Tests.Support;
 
 namespace Vorlix.Engine.Tests.Hosting;
 
-[Collection(ProcessLogCollection.NAME)]
+[Collection(ProcessStateCollection.NAME)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("vorlix-log-").FullName;

@@ -3,6 +3,7 @@ using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Cli;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class CommandLineTests
 {
     private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");

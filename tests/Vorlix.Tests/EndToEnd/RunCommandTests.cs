@@ -4,6 +4,7 @@ using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.EndToEnd;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class RunCommandTests
 {
     private static readonly string FirstRunRoute = RepoPaths.Under("tests", "Vorlix.Tests", "EndToEnd", "Routes", "first-run.good.json");

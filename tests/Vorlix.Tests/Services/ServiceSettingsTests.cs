@@ -6,6 +6,7 @@ using Vorlix.Util;
 
 namespace Vorlix.Tests.Services;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed class ServiceSettingsTests
 {
     [Fact]

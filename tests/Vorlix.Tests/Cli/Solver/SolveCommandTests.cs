@@ -5,6 +5,7 @@ using Vorlix.Tests.Support;
 
 namespace Vorlix.Tests.Cli.Solver;
 
+[Collection(ProcessStateCollection.NAME)]
 public sealed partial class SolveCommandTests
 {
     [Theory]
