@@ -7,9 +7,6 @@ namespace Vorlix.Route;
 
 public sealed partial class CarSimulator
 {
-    /// <summary>How near the next line must begin to the end of the current one for the car to drive on into it: about a car's length.</summary>
-    public const float JOIN_REACH = 1f;
-
     /// <summary>How hard a car off to the side of its segment steers back: units per second of sideways speed it asks for per unit off.</summary>
     public const float RETURN_RATE = 3f;
 
@@ -47,17 +44,6 @@ public sealed partial class CarSimulator
             playerVehicle.Handbrake = false;
             startLine();
         }
-    }
-
-    /// <summary>
-    /// The car sets off along the line that begins nearest to it, line 0 when the strokes were
-    /// drawn in order; a line that begins out of the car's reach gets it nowhere.
-    /// </summary>
-    private void startLine()
-    {
-        skipEmptyLines();
-        if (lineBeginningNear(markerPosition(), maxThrottleOut, preferred: null, except: -1) is { } line)
-            i_line = line;
     }
 
     public bool IsSimulationStarted() => simulationStarted;
@@ -154,54 +140,6 @@ public sealed partial class CarSimulator
         playerVehicle.Throttle = throttleFor(line);
     }
 
-    /// <summary>
-    /// A stroke begun where the last one ended goes on from it: when the current line ends within
-    /// a car's length of the first point of the next line, or of another line not yet driven, the
-    /// car drives on toward that point along the gap between the two, instead of rolling on with
-    /// straight wheels and no throttle.
-    /// </summary>
-    private bool joinNextLine(List<Vec2> line)
-    {
-        if (line.Count == 0 || lineBeginningNear(toVec3(line[^1]), JOIN_REACH, i_line + 1, except: i_line) is not { } next)
-            return false;
-        joint = line[^1];
-        i_line = next;
-        i_toPoint = 0;
-        jointLine = i_line;
-        return true;
-    }
-
-    /// <summary>
-    /// The line to drive on from <paramref name="from"/>: the preferred one when it begins within
-    /// <paramref name="reach"/>, else the line not yet driven, other than <paramref name="except"/>,
-    /// whose first point is nearest within reach (the lower number between two as near); none when
-    /// no line begins that close.
-    /// </summary>
-    private int? lineBeginningNear(Vector3 from, float reach, int? preferred, int except)
-    {
-        if (preferred is { } first && beginsWithin(first, from, reach, out _))
-            return first;
-        int? nearest = null;
-        float nearestDistance = float.MaxValue;
-        foreach (var number in points.Keys)
-        {
-            if (number == except || findCheckpoint(number, 0)?.IsPassed() == true || !beginsWithin(number, from, reach, out float distance))
-                continue;
-            if (distance < nearestDistance || (distance == nearestDistance && number < nearest))
-            {
-                nearest = number;
-                nearestDistance = distance;
-            }
-        }
-        return nearest;
-    }
-
-    private bool beginsWithin(int number, Vector3 from, float reach, out float distance)
-    {
-        distance = points.TryGetValue(number, out var line) && line.Count > 0 ? Vector3.Distance(from, toVec3(line[0])) : float.MaxValue;
-        return distance <= reach;
-    }
-
     /// <summary>The start of the current segment: the point before the target, or the end of the line joined from.</summary>
     private bool segmentStart(List<Vec2> line, out Vec2 start)
     {
@@ -212,13 +150,6 @@ public sealed partial class CarSimulator
         }
         start = joint;
         return i_toPoint == 0 && jointLine == i_line && line.Count > 0;
-    }
-
-    // A press released at once leaves a line without points; the car drives on to the next line.
-    private void skipEmptyLines()
-    {
-        while (i_toPoint == 0 && points.TryGetValue(i_line, out var line) && line.Count == 0 && points.ContainsKey(i_line + 1))
-            i_line++;
     }
 
     /// <summary>

@@ -7,8 +7,9 @@ namespace Vorlix.Route;
 
 /// <summary>
 /// The drawn route, line by line, with one checkpoint trigger per route point; the driver that
-/// steers the player car along it (<c>CarSimulator.Driver.cs</c>); and the watch that tells when a
-/// run goes nowhere (<c>CarSimulator.Progress.cs</c>).
+/// steers the player car along it (<c>CarSimulator.Driver.cs</c>), taking its lines in the order
+/// they meet (<c>CarSimulator.Lines.cs</c>); and the watch that tells when a run goes nowhere
+/// (<c>CarSimulator.Progress.cs</c>).
 /// </summary>
 public sealed partial class CarSimulator : Component
 {

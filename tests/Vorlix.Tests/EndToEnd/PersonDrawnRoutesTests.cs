@@ -68,14 +68,18 @@ public sealed class PersonDrawnRoutesTests(ITestOutputHelper output)
         Assert.Null(race(10, carType, threeStrokes()));
     }
 
+    /// <summary>Strokes of the three below by number, in drawing order; "~" draws one from its end back to its start.</summary>
     [Theory]
-    [InlineData(1, 2, 0)]
-    [InlineData(2, 1, 0)]
-    [InlineData(0, 2, 1)]
-    public void StrokesDrawnOutOfOrder_AreDrivenFromTheCar_EachIntoTheOneBegunAtItsEnd(int first, int second, int third)
+    [InlineData("1 2 0")]
+    [InlineData("2 1 0")]
+    [InlineData("0 2 1")]
+    [InlineData("0 ~1 2")]
+    [InlineData("~2 ~1 ~0")]
+    public void StrokesDrawnOutOfOrder_OrBackToFront_AreDrivenFromTheCar_EachIntoTheOneThatGoesOnFromItsEnd(string order)
     {
         var strokes = threeStrokes();
-        Assert.Null(race(10, CarType.Sedan, [strokes[first], strokes[second], strokes[third]]));
+        var drawn = order.Split(' ').Select(n => n[0] == '~' ? Enumerable.Reverse(strokes[n[1] - '0']).ToList() : strokes[n[0] - '0']).ToList();
+        Assert.Null(race(10, CarType.Sedan, drawn));
     }
 
     /// <summary>From the flag of Turn in Right Side, down the road, round its corner and on to the gate.</summary>

@@ -88,8 +88,9 @@ public sealed class DriverTests
     [Theory]
     [InlineData(0.4f, true)]
     [InlineData(0.9f, true)]
-    [InlineData(1.6f, false)]
-    public void ALineBegunWithinACarsLengthOfTheLastOnesEnd_TakesTheCarOnAcrossTheGap(float gap, bool joined)
+    [InlineData(1.6f, true)]
+    [InlineData(2.5f, false)]
+    public void ALineBegunWithinTheThrottlesReachOfTheLastOnesEnd_TakesTheCarOnAcrossTheGap(float gap, bool joined)
     {
         using var stage = new RouteStage();
         var car = stage.PlacePlayerCar(Vector3.Zero);
@@ -181,7 +182,8 @@ public sealed class DriverTests
     {
         var car = stage.PlacePlayerCar(Vector3.Zero);
         stage.Step(40);
-        stage.LayLine(new Vector2(from.X - (to.X - from.X), from.Y - (to.Y - from.Y)), from, to);
+        // The line runs on well past the car, so the car sets off along it as drawn.
+        stage.LayLine(from - (to - from), from, to, to + (to - from) * 3f);
         stage.Simulator.Simulate();
         stage.Simulator.SetIToPoint(2);
         stage.Step();
