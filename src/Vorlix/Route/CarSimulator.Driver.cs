@@ -80,6 +80,7 @@ public sealed partial class CarSimulator
             playerVehicle.SetDirectSteering(0f);
             playerVehicle.Handbrake = true;
         }
+        turnBack();
         for (int i = 0; i < pointsColliders.Count; i++)
             pointsColliders[i].Flush();
         i_toPoint = 0;

@@ -6,6 +6,11 @@ namespace Vorlix.Route;
 /// <summary>Which line of the route the car drives, from the start and at the end of each line.</summary>
 public sealed partial class CarSimulator
 {
+    private readonly List<int> turnedLines = new(4);
+
+    /// <summary>Whether the run drives the line from its last point back to its first; a route file keeps it as drawn.</summary>
+    public bool IsTurned(int line) => turnedLines.Contains(line);
+
     /// <summary>
     /// The car sets off along the line with an end nearest to it: line 0 when the strokes were
     /// drawn in order, from the car on. A route with no line near the car gets it nowhere.
@@ -81,10 +86,25 @@ public sealed partial class CarSimulator
         return false;
     }
 
-    /// <summary>Reverses a line's points and renumbers its checkpoints to match.</summary>
+    /// <summary>Reverses a line's points and renumbers its checkpoints to match, for this run.</summary>
     private void turnRound(int number)
     {
-        var line = points[number];
+        reverse(number);
+        turnedLines.Add(number);
+    }
+
+    /// <summary>Every line turned round for the run goes back as it was drawn, so the next run chooses afresh from the same route.</summary>
+    private void turnBack()
+    {
+        for (int i = 0; i < turnedLines.Count; i++)
+            reverse(turnedLines[i]);
+        turnedLines.Clear();
+    }
+
+    private void reverse(int number)
+    {
+        if (!points.TryGetValue(number, out var line))
+            return;
         line.Reverse();
         for (int i = 0; i < pointsColliders.Count; i++)
         {

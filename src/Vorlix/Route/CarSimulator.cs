@@ -29,7 +29,11 @@ public sealed partial class CarSimulator : Component
     /// <summary>Number of the newest line; -1 when there is none.</summary>
     public int GetDrawLine() => i_drawLine;
 
-    /// <summary>The points of a line in drawing order; none for a number that holds no line.</summary>
+    /// <summary>
+    /// The points of a line in the order the car drives them: the drawing order, reversed while
+    /// a run drives a line drawn toward the car (<see cref="IsTurned"/>). None for a number that
+    /// holds no line.
+    /// </summary>
     public IReadOnlyList<Vec2>? GetLinePoints(int line) => points.GetValueOrDefault(line);
 
     public int GetLineCount() => points.Count;
@@ -87,6 +91,7 @@ public sealed partial class CarSimulator : Component
             }
         }
         pointsColliders = kept;
+        turnedLines.Remove(i_drawLine);
         if (i_line == i_drawLine)
             i_line = Math.Max(0, i_line - 1);
         i_drawLine--;
@@ -99,6 +104,7 @@ public sealed partial class CarSimulator : Component
             pointsColliders[i].SceneObject.Destroy();
         pointsColliders.Clear();
         points.Clear();
+        turnedLines.Clear();
         i_drawLine = -1;
     }
 

@@ -143,7 +143,12 @@ public static class RouteFile
     {
         var lines = new List<List<Vec2>>();
         for (int line = 0; line <= simulator.GetDrawLine(); line++)
-            lines.Add([.. simulator.GetLinePoints(line) ?? []]);
+        {
+            List<Vec2> points = [.. simulator.GetLinePoints(line) ?? []];
+            if (simulator.IsTurned(line))
+                points.Reverse();
+            lines.Add(points);
+        }
         return lines;
     }
 

@@ -17,16 +17,38 @@ public sealed class RunReplayTests
 
     [Theory]
     [MemberData(nameof(ArenasWithAGoodRoute))]
-    public void AStoredBestRun_RacedOnUnevenFrames_ReplaysInANewGame_ToTheSameTime_StepForStep(int arenaId)
+    public void AStoredBestRun_RacedOnUnevenFrames_ReplaysInANewGame_ToTheSameTime_StepForStep(int arenaId) =>
+        replaysStepForStep(arenaId, GoodRoutes.Of(arenaId).lines);
+
+    [Fact]
+    public void ARouteDrawnBackToFront_ReplaysInANewGame_ToTheSameTime_StepForStep()
+    {
+        // Turn in Right Side from the gate back to the flag, in three strokes.
+        replaysStepForStep(10, [along(new(3.7f, -1.5f), new(-1.6f, -1.5f)), along(new(-1.6f, -1.5f), new(-2.5f, -1.5f), new(-2.5f, 3.2f)), along(new(-2.5f, 3.2f), new(-2.5f, 4.5f))]);
+    }
+
+    /// <summary>Pointer samples a tenth of a unit apart through the given ground points.</summary>
+    private static List<Vec2> along(params Vec2[] through)
+    {
+        var samples = new List<Vec2> { through[0] };
+        for (int i = 1; i < through.Length; i++)
+        {
+            int steps = (int)MathF.Ceiling(System.Numerics.Vector2.Distance(through[i - 1], through[i]) / 0.1f);
+            for (int s = 1; s <= steps; s++)
+                samples.Add(System.Numerics.Vector2.Lerp(through[i - 1], through[i], s / (float)steps));
+        }
+        return samples;
+    }
+
+    private static void replaysStepForStep(int arenaId, List<List<Vec2>> lines)
     {
         using var data = new TempFolder();
-        var route = GoodRoutes.Of(arenaId);
         float time;
         using (var game = new GameFixture(data.Path))
         {
             InGameData.SetArenaHolder(ArenasList.GetById(arenaId)!);
             var player = InGamePlayer.Enter(game.Host);
-            foreach (var line in route.lines)
+            foreach (var line in lines)
                 player.Frame.lineDrawer!.AddLine(line);
             // The player takes a while before "Race!", on a window's uneven frames.
             stepUneven(game, 160, () => false);
