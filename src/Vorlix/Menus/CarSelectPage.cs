@@ -38,7 +38,7 @@ public static class CarSelectPage
         UiKit.Card(ratings, 28f, UiPalette.CardGlass);
         builder.maxFuelSlide = rating(ratings, "Fuel", "fuel", UiPalette.Teal, 0, 0);
         builder.maxSpeedSlide = rating(ratings, "Speed", "next", UiPalette.Orange, 1, 0);
-        builder.steerSpeedSlide = rating(ratings, "Handling", "camera", UiPalette.Grape, 0, 1);
+        builder.steerSpeedSlide = rating(ratings, "Handling", "steering", UiPalette.Grape, 0, 1);
         builder.hpSlide = rating(ratings, "Strength", "heart", UiPalette.Berry, 1, 1);
         builder.selectCarBtn = UiKit.Button(page, "SelectCarBtn", "Choose", UiPalette.Green, new Vector2(0.5f, 0f), new Vector2(320f, 76f), new Vector2(0f, 24f), 34f, "play", clickSound: false);
 

@@ -42,6 +42,7 @@ public static class Icons
         ("back", back),
         ("car", car),
         ("share", share),
+        ("steering", steering),
     ];
 
     private static readonly Vector2[] starCorners = Shape.StarPoints(new Vector2(0f, -0.05f), 0.86f, 0.4f);
@@ -250,6 +251,15 @@ public static class Icons
             float shaft = Shape.Box(q, new Vector2(0f, 0.14f), new Vector2(0.16f, 0.52f), 0.05f);
             return MathF.Min(shaft, Shape.Polygon(q, tip) - 0.02f);
         }, White);
+    }
+
+    // A steering wheel: rim, hub and three spokes, the lower one pointing down.
+    private static void steering(IconPainter icon)
+    {
+        var hub = Vector2.Zero;
+        icon.Fill(p => MathF.Min(Shape.Ring(p, hub, 0.68f, 0.13f), Shape.Circle(p, hub, 0.2f)), White);
+        icon.Fill(p => MathF.Min(Shape.Segment(p, new Vector2(-0.62f, 0.08f), new Vector2(0.62f, 0.08f), 0.1f),
+            Shape.Segment(p, hub, new Vector2(0f, -0.62f), 0.1f)), White);
     }
 
     // Three nodes joined by two links.
