@@ -38,13 +38,17 @@ public static class MenuKit
         return strip;
     }
 
-    /// <summary>Round arrow buttons at the strip's two ends that step it by a page.</summary>
+    /// <summary>Round arrow buttons at the strip's two ends that step it by a page, each shown while there is a page that way.</summary>
     public static void Arrows(SceneObject page, SnapScroll strip, float offsetY)
     {
         var prev = UiKit.IconButton(page, "PrevBtn", "back", UiPalette.Sky, new Vector2(0f, 0.5f), 72f, new Vector2(28f, offsetY));
         prev.Clicked += () => strip.Step(-1);
         var next = UiKit.IconButton(page, "NextBtn", "next", UiPalette.Sky, new Vector2(1f, 0.5f), 72f, new Vector2(-28f, offsetY));
         next.Clicked += () => strip.Step(1);
+        var arrows = page.AddComponent<StripArrows>();
+        arrows.strip = strip;
+        arrows.prev = prev;
+        arrows.next = next;
     }
 
     /// <summary>A dark pill with a lock, a caption named "Text" and a coin named "Coin" after it.</summary>

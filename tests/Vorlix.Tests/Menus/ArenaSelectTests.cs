@@ -200,6 +200,23 @@ public sealed class ArenaSelectTests
     }
 
     [Fact]
+    public void TheStripsArrows_ShowOnlyWhereThereIsAPageToStepTo()
+    {
+        using var menu = new MenuStage();
+        menu.Frame.SetMenuArenaSelect();
+        menu.Settle();
+        var strip = menu.Arenas.arenaScroll!;
+        bool shown(string arrow) => menu.Stage.Ui(MenuStage.ArenaScreen + "/" + arrow).ActiveSelf;
+        Assert.Equal((false, true), (shown("PrevBtn"), shown("NextBtn")));
+        menu.ClickAndSettle(MenuStage.ArenaScreen + "/NextBtn");
+        Assert.Equal(1, strip.CurrentPage);
+        Assert.Equal((true, true), (shown("PrevBtn"), shown("NextBtn")));
+        strip.GoToPage(strip.PageCount - 1, animate: false);
+        menu.Settle();
+        Assert.Equal((true, false), (shown("PrevBtn"), shown("NextBtn")));
+    }
+
+    [Fact]
     public void AStoredRecordNamingUnknownArenasAndCars_LeavesTheScreensWorking_AndLosesNothing()
     {
         const string record = "{\"coins\":5,\"finishedArenas\":[{\"id\":999,\"coins\":3,\"time\":1.5},{\"id\":0,\"coins\":1,\"time\":1.7}],\"openedCars\":[1,4,42],\"boughtArenas\":[{\"id\":12345,\"coins\":0,\"time\":99999}]}";
