@@ -85,23 +85,10 @@ public sealed class PersonDrawnRoutesTests(ITestOutputHelper output)
     /// <summary>From the flag of Turn in Right Side, down the road, round its corner and on to the gate.</summary>
     private static List<List<Vector2>> threeStrokes() =>
     [
-        line(new(-2.5f, 4.5f), new(-2.5f, 3.2f)),
-        line(new(-2.5f, 3.2f), new(-2.5f, -1.5f), new(-1.6f, -1.5f)),
-        line(new(-1.6f, -1.5f), new(3.7f, -1.5f)),
+        PointerSamples.Through(new(-2.5f, 4.5f), new(-2.5f, 3.2f)),
+        PointerSamples.Through(new(-2.5f, 3.2f), new(-2.5f, -1.5f), new(-1.6f, -1.5f)),
+        PointerSamples.Through(new(-1.6f, -1.5f), new(3.7f, -1.5f)),
     ];
-
-    /// <summary>Pointer samples a tenth of a unit apart through the given ground points.</summary>
-    private static List<Vector2> line(params Vector2[] through)
-    {
-        var samples = new List<Vector2> { through[0] };
-        for (int i = 1; i < through.Length; i++)
-        {
-            int steps = (int)MathF.Ceiling(Vector2.Distance(through[i - 1], through[i]) / 0.1f);
-            for (int s = 1; s <= steps; s++)
-                samples.Add(Vector2.Lerp(through[i - 1], through[i], s / (float)steps));
-        }
-        return samples;
-    }
 
     /// <summary>None when the car reached the gate; else where it ended.</summary>
     private static string? race(int arenaId, CarType carType, List<List<Vector2>> strokes)

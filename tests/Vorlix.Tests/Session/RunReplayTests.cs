@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vorlix.Arenas;
 using Vorlix.Engine.Input;
 using Vorlix.Progress;
@@ -24,20 +25,13 @@ public sealed class RunReplayTests
     public void ARouteDrawnBackToFront_ReplaysInANewGame_ToTheSameTime_StepForStep()
     {
         // Turn in Right Side from the gate back to the flag, in three strokes.
-        replaysStepForStep(10, [along(new(3.7f, -1.5f), new(-1.6f, -1.5f)), along(new(-1.6f, -1.5f), new(-2.5f, -1.5f), new(-2.5f, 3.2f)), along(new(-2.5f, 3.2f), new(-2.5f, 4.5f))]);
-    }
-
-    /// <summary>Pointer samples a tenth of a unit apart through the given ground points.</summary>
-    private static List<Vec2> along(params Vec2[] through)
-    {
-        var samples = new List<Vec2> { through[0] };
-        for (int i = 1; i < through.Length; i++)
-        {
-            int steps = (int)MathF.Ceiling(System.Numerics.Vector2.Distance(through[i - 1], through[i]) / 0.1f);
-            for (int s = 1; s <= steps; s++)
-                samples.Add(System.Numerics.Vector2.Lerp(through[i - 1], through[i], s / (float)steps));
-        }
-        return samples;
+        List<Vector2>[] strokes =
+        [
+            PointerSamples.Through(new(3.7f, -1.5f), new(-1.6f, -1.5f)),
+            PointerSamples.Through(new(-1.6f, -1.5f), new(-2.5f, -1.5f), new(-2.5f, 3.2f)),
+            PointerSamples.Through(new(-2.5f, 3.2f), new(-2.5f, 4.5f)),
+        ];
+        replaysStepForStep(10, [.. strokes.Select(stroke => stroke.ConvertAll(p => (Vec2)p))]);
     }
 
     private static void replaysStepForStep(int arenaId, List<List<Vec2>> lines)
