@@ -53,6 +53,9 @@ public sealed class CommandOptions
     /// <summary>Seconds of wall time the solver may search an arena.</summary>
     public float? Seconds { get; private set; }
 
+    /// <summary>The index in the replay's speeds of the speed a window replays its route at (<c>--replay</c>).</summary>
+    public int? ReplaySpeed { get; private set; }
+
     /// <summary>Options given without a value (--solve).</summary>
     public HashSet<string> Flags { get; } = new(StringComparer.Ordinal);
 
@@ -172,7 +175,9 @@ public sealed class CommandOptions
                 return value.Length == 0 ? "--car needs the name of a car model" : "";
             case "replay":
                 Named[name] = value;
-                return Array.IndexOf(Session.RunReplay.SPEEDS, float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) ? speed : -1f) >= 0
+                int index = Array.IndexOf(Session.RunReplay.SPEEDS, float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) ? speed : -1f);
+                ReplaySpeed = index >= 0 ? index : null;
+                return ReplaySpeed is not null
                     ? ""
                     : "--replay needs one of the replay's speeds (" + string.Join(", ", Session.RunReplay.SPEEDS.Select(s => s.ToString(CultureInfo.InvariantCulture))) + "): " + value;
             case "race" or "physics-debug":

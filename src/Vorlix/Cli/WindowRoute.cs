@@ -42,8 +42,7 @@ public sealed class WindowRoute
         }
         InGameData.SetCarType(route.CarType);
         InGameData.SetArenaHolder(route.Arena);
-        int? speed = options.Named.TryGetValue("replay", out var text) ? Array.IndexOf(RunReplay.SPEEDS, float.Parse(text, System.Globalization.CultureInfo.InvariantCulture)) : null;
-        var looks = new WindowRoute(route, options.IsOn("race"), speed);
+        var looks = new WindowRoute(route, options.IsOn("race"), options.ReplaySpeed);
         host.FrameDone += looks.afterFrame;
         return true;
     }
