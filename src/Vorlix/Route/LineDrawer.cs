@@ -39,6 +39,7 @@ public sealed class LineDrawer : Component
     {
         if (!started)
         {
+            // A replay runs up to its "Race!" in the Draw phase; its route is the run's, not to be drawn on.
             if (!Input.WasPressed(PointerButton.Left) || pointerOnInterface() || GameFrame.__()?.GetGamePhase() != GamePhase.Draw || GameFrame.__()?.IsReplaying() == true)
                 return;
             startStroke();
@@ -163,6 +164,4 @@ public sealed class LineDrawer : Component
     }
 
     private bool pointerOnInterface() => Input.PointerClaimedByInterface || Scene.Ui.Selected is not null;
-
-    // A replay runs up to its "Race!" in the Draw phase; its route is the run's, not to be drawn on.
 }
